@@ -1,0 +1,110 @@
+using System.Text.Json;
+
+namespace SilentCircuit.Platform;
+
+/// <summary>An integer key-value store persisted as JSON; each write goes to a temporary file that replaces the old one atomically.</summary>
+public sealed class KeyValueStore
+{
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Log _log;
+
+    /// <summary>Opens the store at a file path (null keeps it in memory only). A missing file is empty; a damaged one reads as empty with one warning.</summary>
+    public KeyValueStore(string? path, Log log)
+    {
+        FilePath = path;
+        _log = log;
+        if (path != null) Load();
+    }
+
+    /// <summary>The file behind the store, or null for a memory-only store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>The default location: $XDG_CONFIG_HOME/silent-circuit/store.json, or ~/.config/silent-circuit/store.json.</summary>
+    public static string DefaultPath()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        return Path.Combine(root, "silent-circuit", "store.json");
+    }
+
+    /// <summary>True when the key has a value.</summary>
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>The key's value, or the default when it has none.</summary>
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out int v) ? v : defaultValue;
+
+    /// <summary>Sets a key and writes the file.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _values[key] = value;
+        if (FilePath != null) Save(key, value);
+    }
+
+    private void Load()
+    {
+        Dictionary<string, int>? read = ReadFile(FilePath!, warn: true);
+        if (read == null) return;
+        foreach (var kv in read) _values[kv.Key] = kv.Value;
+    }
+
+    private Dictionary<string, int>? ReadFile(string path, bool warn)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            string text = File.ReadAllText(path);
+            var result = new Dictionary<string, int>(StringComparer.Ordinal);
+            using JsonDocument doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) result[p.Name] = v;
+            }
+            return result;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            if (warn) _log.Warning($"Settings file {path} is unreadable ({ex.Message}); starting with empty settings.");
+            return null;
+        }
+    }
+
+    private void Save(string changedKey, int changedValue)
+    {
+        string path = FilePath!;
+        try
+        {
+            string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(dir);
+            using FileStream? lockFile = AcquireLock(path + ".lock");
+            // Merge with what another instance may have written, so its keys survive; ours win.
+            Dictionary<string, int> merged = ReadFile(path, warn: false) ?? new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var kv in _values) if (!merged.ContainsKey(kv.Key)) merged[kv.Key] = kv.Value;
+            merged[changedKey] = changedValue;
+            foreach (var kv in merged) _values[kv.Key] = kv.Value;
+
+            string tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+            var sorted = new SortedDictionary<string, int>(merged, StringComparer.Ordinal);
+            File.WriteAllText(tmp, JsonSerializer.Serialize(sorted, new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Could not write settings file {path}: {ex.Message}");
+        }
+    }
+
+    private static FileStream? AcquireLock(string lockPath)
+    {
+        // Short exclusive lock between instances; give up after a second rather than hang the game.
+        for (int i = 0; i < 100; i++)
+        {
+            try { return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose); }
+            catch (IOException) { Thread.Sleep(10); }
+        }
+        return null;
+    }
+}

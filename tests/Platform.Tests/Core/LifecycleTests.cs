@@ -1,0 +1,148 @@
+using System.Collections;
+using SilentCircuit.Platform;
+
+namespace SilentCircuit.Platform.Tests;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void Awake() => Calls.Add("Awake");
+        protected internal override void OnEnable() => Calls.Add("OnEnable");
+        protected internal override void Start() => Calls.Add("Start");
+        protected internal override void FixedUpdate() => Calls.Add("FixedUpdate");
+        protected internal override void Update() => Calls.Add("Update");
+        protected internal override void LateUpdate() => Calls.Add("LateUpdate");
+        protected internal override void OnDisable() => Calls.Add("OnDisable");
+        protected internal override void OnDestroy() => Calls.Add("OnDestroy");
+    }
+
+    [Fact]
+    public void Callbacks_run_in_the_frame_order()
+    {
+        var host = new HeadlessHost();
+        Recorder r = host.Scene.CreateObject("a").AddComponent<Recorder>();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, r.Calls);
+        host.Step(0.02f);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate" }, r.Calls);
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame()
+    {
+        var host = new HeadlessHost();
+        SceneObject o = host.Scene.CreateObject("a");
+        Recorder r = o.AddComponent<Recorder>();
+        host.Step();
+        host.Scene.Destroy(o);
+        Assert.True(o.IsAlive());
+        Assert.Same(o, host.Scene.Find("a"));
+        host.Step();
+        Assert.False(o.IsAlive());
+        Assert.False(r.IsAlive());
+        Assert.Null(host.Scene.Find("a"));
+        Assert.Null(host.Scene.FindObjectOfType<Recorder>());
+        Assert.Equal("OnDestroy", r.Calls[^1]);
+        Assert.Equal("OnDisable", r.Calls[^2]);
+        SceneObject? none = null;
+        Assert.False(none.IsAlive());
+    }
+
+    [Fact]
+    public void Delayed_destroy_waits_game_time()
+    {
+        var host = new HeadlessHost();
+        SceneObject o = host.Scene.CreateObject("a");
+        host.Scene.Destroy(o, 0.5f);
+        host.Step(29, 1f / 60f);
+        Assert.True(o.IsAlive());
+        host.Step(2, 1f / 60f);
+        Assert.False(o.IsAlive());
+    }
+
+    [Fact]
+    public void Scene_building_defers_awake_until_fields_are_set()
+    {
+        var host = new HeadlessHost();
+        int seen = -1;
+        host.Load(s =>
+        {
+            var p = s.CreateObject("p").AddComponent<Probe>();
+            p.Value = 7;
+            p.OnAwake = v => seen = v;
+        });
+        Assert.Equal(7, seen);
+    }
+
+    private sealed class Probe : Component
+    {
+        public int Value;
+        public Action<int>? OnAwake;
+        protected internal override void Awake() => OnAwake?.Invoke(Value);
+    }
+
+    private sealed class Linker : Component
+    {
+        public Transform? Child;
+        public List<Transform> Items = new();
+    }
+
+    [Fact]
+    public void Instantiate_copies_the_tree_and_remaps_inner_references()
+    {
+        var host = new HeadlessHost();
+        Scene s = host.Scene;
+        SceneObject template = s.CreateTemplate("t");
+        SceneObject child = s.CreateObject("c", template.Transform);
+        Linker l = template.AddComponent<Linker>();
+        SceneObject outside = s.CreateObject("outside");
+        l.Child = child.Transform;
+        l.Items.Add(child.Transform);
+        l.Items.Add(outside.Transform);
+        Assert.Null(s.FindObjectOfType<Linker>());
+
+        SceneObject copy = s.Instantiate(template);
+        var lc = copy.GetComponent<Linker>()!;
+        Assert.NotSame(l, lc);
+        Assert.Same(copy.Transform.GetChild(0), lc.Child);
+        Assert.NotSame(l.Items, lc.Items);
+        Assert.Same(lc.Child, lc.Items[0]);
+        Assert.Same(outside.Transform, lc.Items[1]);
+        Assert.Same(lc, s.FindObjectOfType<Linker>());
+        Assert.True(copy.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Deactivation_stops_routines_for_good()
+    {
+        var host = new HeadlessHost();
+        SceneObject o = host.Scene.CreateObject("a");
+        var r = o.AddComponent<Recorder>();
+        int ticks = 0;
+        IEnumerator Loop() { while (true) { ticks++; yield return null; } }
+        r.StartRoutine(Loop());
+        host.Step(3);
+        Assert.Equal(4, ticks);
+        o.SetActive(false);
+        host.Step(3);
+        o.SetActive(true);
+        host.Step(3);
+        Assert.Equal(4, ticks);
+    }
+
+    [Fact]
+    public void Disabled_component_gets_no_update_but_its_routines_go_on()
+    {
+        var host = new HeadlessHost();
+        var r = host.Scene.CreateObject("a").AddComponent<Recorder>();
+        int ticks = 0;
+        IEnumerator Loop() { while (true) { ticks++; yield return null; } }
+        r.StartRoutine(Loop());
+        r.Enabled = false;
+        r.Calls.Clear();
+        host.Step(2);
+        Assert.DoesNotContain("Update", r.Calls);
+        Assert.Equal(3, ticks);
+    }
+}
