@@ -1,7 +1,7 @@
 namespace SilentCircuit.Platform;
 
 /// <summary>A CPU-side RGBA image that the backend uploads as a texture; row 0 is the bottom row.</summary>
-public sealed class Texture2D
+public sealed class Texture2D : Texture
 {
     /// <summary>Creates a transparent image.</summary>
     public Texture2D(int width, int height, string name = "Texture")
@@ -13,14 +13,11 @@ public sealed class Texture2D
         Pixels = new Color[width * height];
     }
 
-    /// <summary>Name for debugging.</summary>
-    public string Name { get; set; }
+    /// <inheritdoc />
+    public override int Width { get; }
 
-    /// <summary>Width in pixels.</summary>
-    public int Width { get; }
-
-    /// <summary>Height in pixels.</summary>
-    public int Height { get; }
+    /// <inheritdoc />
+    public override int Height { get; }
 
     /// <summary>Pixels, row by row from the bottom row up.</summary>
     public Color[] Pixels { get; }
