@@ -104,14 +104,22 @@ public sealed partial class Scene
     public SceneObject CreateTemplate(string name) => new(this, name, isTemplate: true) { CreationIndex = _nextCreationIndex++ };
 
     /// <summary>Makes an independent copy of an object tree with its components and settings; references inside the tree point into the copy.</summary>
-    public SceneObject Instantiate(SceneObject original, Transform? parent = null)
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null) => InstantiateCore(original, parent, null);
+
+    /// <summary>Makes a copy of an object tree and places its root at a world position and rotation.</summary>
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        InstantiateCore(original, parent, (position, rotation));
+
+    private SceneObject InstantiateCore(SceneObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
         if (original.IsDestroyed) throw new ArgumentException($"Cannot instantiate destroyed object '{original.Name}'.");
         if (original.Scene != this) throw new ArgumentException($"'{original.Name}' belongs to another scene.");
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var clones = new List<(Component Original, Component Copy)>();
+        // The copy's root stays inactive while it is assembled, so Awake and OnEnable see the final fields and pose.
         SceneObject root = CloneTree(original, parent, map, clones, isRoot: true);
-        foreach (var (orig, copy) in clones)
+        if (pose is { } p) root.Transform.SetPositionAndRotation(p.Position, p.Rotation);
+        foreach (var (_, copy) in clones)
         {
             copy.TypeInfo.RemapClone(copy, map);
             copy.OnCloned();
@@ -121,30 +129,10 @@ public sealed partial class Scene
         return root;
     }
 
-    /// <summary>Makes a copy of an object tree and places its root at a world position and rotation.</summary>
-    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        // Place the copy before it wakes, so Awake and OnEnable see the final pose.
-        bool active = original.ActiveSelfFlag;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var clones = new List<(Component Original, Component Copy)>();
-        SceneObject root = CloneTree(original, parent, map, clones, isRoot: true);
-        root.Transform.SetPositionAndRotation(position, rotation);
-        foreach (var (orig, copy) in clones)
-        {
-            copy.TypeInfo.RemapClone(copy, map);
-            copy.OnCloned();
-        }
-        root.ActiveSelfFlag = active;
-        RefreshActive(root);
-        return root;
-    }
-
     private SceneObject CloneTree(SceneObject src, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> clones, bool isRoot)
     {
-        var o = new SceneObject(this, src.Name, isTemplate: false) { CreationIndex = _nextCreationIndex++ };
+        var o = new SceneObject(this, src.Name, isTemplate: false, src.Tag) { CreationIndex = _nextCreationIndex++ };
         o.ActiveSelfFlag = !isRoot && src.ActiveSelfFlag;
-        o.Tag = src.Tag;
         o.Layer = src.Layer;
         _objects.Add(o);
         Index.AddObject(o);

@@ -11,8 +11,9 @@ public sealed class SceneObject : EngineObject
     internal bool ActiveInHierarchyFlag;
     internal bool Awakened;
 
-    internal SceneObject(Scene scene, string name, bool isTemplate)
+    internal SceneObject(Scene scene, string name, bool isTemplate, string tag = "Untagged")
     {
+        _tag = tag;
         Scene = scene;
         _name = name;
         IsTemplate = isTemplate;

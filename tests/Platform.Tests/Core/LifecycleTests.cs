@@ -146,3 +146,61 @@ public class LifecycleTests
         Assert.Equal(3, ticks);
     }
 }
+
+public class LookupTests
+{
+    private sealed class Marker : Component { }
+
+    [Fact]
+    public void Tagged_copies_are_indexed_once_and_leave_the_index_when_destroyed()
+    {
+        var host = new HeadlessHost();
+        Scene s = host.Scene;
+        SceneObject t = s.CreateTemplate("cam");
+        t.Tag = "MainCamera";
+        SceneObject a = s.Instantiate(t);
+        var all = new List<SceneObject>();
+        s.FindAllWithTag("MainCamera", all);
+        Assert.Equal(new[] { a }, all);
+        s.Destroy(a);
+        host.Step();
+        Assert.Null(s.FindWithTag("MainCamera"));
+    }
+
+    [Fact]
+    public void Find_by_name_and_type_skip_inactive_objects_unless_asked()
+    {
+        var host = new HeadlessHost();
+        Scene s = host.Scene;
+        SceneObject parent = s.CreateObject("parent");
+        SceneObject child = s.CreateObject("child", parent.Transform);
+        Marker m = child.AddComponent<Marker>();
+        parent.SetActive(false);
+        Assert.Null(s.Find("child"));
+        Assert.Null(s.FindObjectOfType<Marker>());
+        Assert.Same(m, s.FindObjectOfType<Marker>(includeInactive: true));
+        Assert.Null(parent.GetComponentInChildren<Marker>());
+        Assert.Same(m, parent.GetComponentInChildren<Marker>(includeInactive: true));
+        parent.SetActive(true);
+        Assert.Same(child, s.Find("child"));
+        Assert.Same(m, s.FindObjectOfType<Marker>());
+    }
+
+    [Fact]
+    public void Set_parent_keeps_the_world_pose_when_asked()
+    {
+        var host = new HeadlessHost();
+        Scene s = host.Scene;
+        SceneObject p = s.CreateObject("p");
+        p.Transform.Position = new System.Numerics.Vector3(1, 2, 3);
+        p.Transform.EulerAngles = new System.Numerics.Vector3(0, 90, 0);
+        SceneObject c = s.CreateObject("c");
+        c.Transform.Position = new System.Numerics.Vector3(5, 0, 0);
+        c.Transform.SetParent(p.Transform, keepWorld: true);
+        Assert.True(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(5, 0, 0), c.Transform.Position) < 1e-4f);
+        c.Transform.SetParent(null, keepWorld: false);
+        Assert.Equal(c.Transform.LocalPosition, c.Transform.Position);
+        c.Transform.SetParent(p.Transform, keepWorld: false);
+        Assert.Throws<ArgumentException>(() => p.Transform.SetParent(c.Transform, true));
+    }
+}
