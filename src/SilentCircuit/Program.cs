@@ -1,1 +1,4 @@
-return 0;
+using SilentCircuit;
+using SilentCircuit.Game;
+
+return Cli.Run(args, Console.Out, Console.Error, GameContent.RegisterScenes, GameContent.FirstScene);

@@ -1,0 +1,132 @@
+using System.Globalization;
+using SilentCircuit.Platform;
+
+namespace SilentCircuit;
+
+// The input script of a headless run: one event per line,
+//
+//     <time> <kind> <arguments>
+//
+//     0.0   axis Vertical 1          named axis to a value in [-1, 1] (stays until changed; 0 gives the keys back)
+//     2.5   button Run down          named button down or up (stays until changed)
+//     3     key R down               key down or up, by the names of the Key enum (A-Z, 0-9, Space, Escape, F1, ...)
+//     3.2   mouse 40 -10             pointer movement in pixels (x right, y up) for that one frame
+//     # a comment; blank lines are ignored; text after '#' is ignored on any line
+//
+// <time> is seconds since the start of the run (the run clock, not scaled by the game's time scale).
+// An event applies just before the first frame whose end time reaches it (0 applies before the first frame).
+// Events may appear in any order; events of the same time apply in file order. An axis or button name may
+// contain spaces ("axis Mouse X 0.5"): the name is everything between the kind and the last word.
+// Axis names: Horizontal, Vertical, Mouse X, Mouse Y. Button names: those of the desktop bindings.
+
+/// <summary>Reads an input script into timed events; a malformed line is an error naming the file and line.</summary>
+internal static class InputScript
+{
+    /// <summary>Reads and parses a script file.</summary>
+    public static List<InputEvent> Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CliException($"cannot read input file '{path}': {ex.Message}");
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Parses script text; sourceName names the file in error messages.</summary>
+    public static List<InputEvent> Parse(string text, string sourceName)
+    {
+        var events = new List<InputEvent>();
+        var buttons = new HashSet<string>(StringComparer.Ordinal);
+        foreach (InputBindings.Binding b in InputBindings.Desktop().All) if (b.AxisSign == 0f) buttons.Add(b.Name);
+
+        string[] lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string line = lines[n];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            string[] w = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (w.Length == 0) continue;
+            int lineNo = n + 1;
+            string Where() => $"{sourceName}:{lineNo}";
+
+            if (!double.TryParse(w[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time))
+                throw new CliException($"{Where()}: bad time '{w[0]}' (expected seconds, 0 or more)");
+            if (w.Length < 2) throw new CliException($"{Where()}: missing event kind after the time");
+            string kind = w[1];
+            switch (kind)
+            {
+                case "axis":
+                {
+                    if (w.Length < 4) throw new CliException($"{Where()}: expected '<time> axis <name> <value>'");
+                    string name = string.Join(' ', w, 2, w.Length - 3);
+                    if (name is not ("Horizontal" or "Vertical" or "Mouse X" or "Mouse Y"))
+                        throw new CliException($"{Where()}: unknown axis '{name}' (known: Horizontal, Vertical, Mouse X, Mouse Y)");
+                    if (!float.TryParse(w[^1], NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v)
+                        || !float.IsFinite(v) || v < -1f || v > 1f)
+                        throw new CliException($"{Where()}: bad axis value '{w[^1]}' (expected a number from -1 to 1)");
+                    events.Add(new InputEvent(time, InputEventKind.Axis, name, Key.None, v, 0, 0, false, lineNo));
+                    break;
+                }
+                case "button":
+                {
+                    if (w.Length < 4) throw new CliException($"{Where()}: expected '<time> button <name> down|up'");
+                    string name = string.Join(' ', w, 2, w.Length - 3);
+                    if (!buttons.Contains(name))
+                        throw new CliException($"{Where()}: unknown button '{name}' (known: {string.Join(", ", buttons)})");
+                    events.Add(new InputEvent(time, InputEventKind.Button, name, Key.None, 0, 0, 0, DownUp(w[^1], Where()), lineNo));
+                    break;
+                }
+                case "key":
+                {
+                    if (w.Length != 4) throw new CliException($"{Where()}: expected '<time> key <key> down|up'");
+                    if (!TryKey(w[2], out Key key)) throw new CliException($"{Where()}: unknown key '{w[2]}'");
+                    events.Add(new InputEvent(time, InputEventKind.Key, w[2], key, 0, 0, 0, DownUp(w[3], Where()), lineNo));
+                    break;
+                }
+                case "mouse":
+                {
+                    if (w.Length != 4) throw new CliException($"{Where()}: expected '<time> mouse <dx> <dy>'");
+                    float dx = Pixels(w[2], Where()), dy = Pixels(w[3], Where());
+                    events.Add(new InputEvent(time, InputEventKind.Mouse, "", Key.None, 0, dx, dy, false, lineNo));
+                    break;
+                }
+                default:
+                    throw new CliException($"{Where()}: unknown event kind '{kind}' (expected axis, button, key or mouse)");
+            }
+        }
+        // Stable: events of the same time keep their file order.
+        events.Sort(static (a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Line.CompareTo(b.Line));
+        return events;
+    }
+
+    /// <summary>Reads a key name: a Key enum name (any case) or a digit 0-9.</summary>
+    public static bool TryKey(string name, out Key key)
+    {
+        key = Key.None;
+        if (name.Length == 1 && name[0] is >= '0' and <= '9')
+        {
+            key = Key.Alpha0 + (name[0] - '0');
+            return true;
+        }
+        if (name.Length == 0 || !char.IsLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && key is not (Key.None or Key.Count) && Enum.IsDefined(key);
+    }
+
+    private static bool DownUp(string word, string where) => word switch
+    {
+        "down" => true,
+        "up" => false,
+        _ => throw new CliException($"{where}: expected 'down' or 'up', not '{word}'"),
+    };
+
+    private static float Pixels(string word, string where)
+    {
+        if (!float.TryParse(word, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v)
+            || !float.IsFinite(v) || MathF.Abs(v) > 100_000f)
+            throw new CliException($"{where}: bad mouse movement '{word}' (expected a number of pixels)");
+        return v;
+    }
+}

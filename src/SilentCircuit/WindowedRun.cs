@@ -1,0 +1,39 @@
+using SilentCircuit.Platform;
+using SilentCircuit.Platform.Raylib;
+
+namespace SilentCircuit;
+
+/// <summary>The windowed modes: play in a window, or render some frames and save a screenshot.</summary>
+/// <remarks>Kept apart from the headless path so that a headless run never touches the window backend.</remarks>
+internal static class WindowedRun
+{
+    public static int Run(CliOptions options, Action<SceneRegistry> registerScenes, TextWriter stderr)
+    {
+        if (!GameHost.HasDisplay(out string reason))
+        {
+            stderr.WriteLine($"{Cli.ProgramName}: cannot open a window: {reason}");
+            return 1;
+        }
+
+        var engine = new Engine(new EngineOptions
+        {
+            Phone = options.Phone,
+            Development = options.Dev,
+            Width = options.Width,
+            Height = options.Height,
+            StorePath = KeyValueStore.DefaultPath(),
+            LogSink = stderr,
+        });
+        engine.Log.SinkLevel = options.Dev ? LogLevel.Info : LogLevel.Warning;
+        engine.App.LinkOpener = new DesktopLinkOpener(engine.Log);
+        registerScenes(engine.App.Scenes);
+
+        var host = new GameHost(engine, new GameHostOptions
+        {
+            Title = "Silent Circuit",
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotFrames = options.Frames,
+        });
+        return host.Run(options.Scene);
+    }
+}

@@ -1,0 +1,103 @@
+using SilentCircuit;
+using SilentCircuit.Platform;
+
+namespace SilentCircuit.Game.Tests;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Reads_every_kind_sorted_by_time_in_file_order()
+    {
+        const string text = """
+            # walk right, then run
+            1.5 button Run down   # trailing comment
+
+            0   axis Horizontal 0.5
+            0   axis Mouse X -1
+            1.5 key escape down
+            1.5 key 0 up
+            2   mouse 40 -10.5
+            """;
+        List<InputEvent> e = InputScript.Parse(text.Replace("\n", "\r\n"), "s.txt");
+        Assert.Equal(6, e.Count);
+        Assert.Equal((0.0, InputEventKind.Axis, "Horizontal", 0.5f), (e[0].Time, e[0].Kind, e[0].Name, e[0].Value));
+        Assert.Equal(("Mouse X", -1f), (e[1].Name, e[1].Value));
+        Assert.Equal((1.5, InputEventKind.Button, "Run", true, 2), (e[2].Time, e[2].Kind, e[2].Name, e[2].Down, e[2].Line));
+        Assert.Equal((Key.Escape, true), (e[3].Key, e[3].Down));
+        Assert.Equal((Key.Alpha0, false), (e[4].Key, e[4].Down));
+        Assert.Equal((InputEventKind.Mouse, 40f, -10.5f), (e[5].Kind, e[5].Dx, e[5].Dy));
+    }
+
+    [Theory]
+    [InlineData("x axis Horizontal 1", "bad time 'x'")]
+    [InlineData("-1 axis Horizontal 1", "bad time '-1'")]
+    [InlineData("Infinity axis Horizontal 1", "bad time 'Infinity'")]
+    [InlineData("1", "missing event kind")]
+    [InlineData("1 jump", "unknown event kind 'jump'")]
+    [InlineData("1 axis Horizontal", "expected '<time> axis <name> <value>'")]
+    [InlineData("1 axis Sideways 1", "unknown axis 'Sideways'")]
+    [InlineData("1 axis Horizontal 2", "bad axis value '2'")]
+    [InlineData("1 axis Horizontal 1,5", "bad axis value '1,5'")]
+    [InlineData("1 button Jump down", "unknown button 'Jump'")]
+    [InlineData("1 button Run sideways", "expected 'down' or 'up', not 'sideways'")]
+    [InlineData("1 button Run", "expected '<time> button <name> down|up'")]
+    [InlineData("1 key Nope down", "unknown key 'Nope'")]
+    [InlineData("1 key None down", "unknown key 'None'")]
+    [InlineData("1 key Count down", "unknown key 'Count'")]
+    [InlineData("1 key 12 down", "unknown key '12'")]
+    [InlineData("1 key R", "expected '<time> key <key> down|up'")]
+    [InlineData("1 key R down now", "expected '<time> key <key> down|up'")]
+    [InlineData("1 mouse 1", "expected '<time> mouse <dx> <dy>'")]
+    [InlineData("1 mouse a 0", "bad mouse movement 'a'")]
+    public void Malformed_lines_name_the_file_and_line(string line, string message)
+    {
+        string text = "# header\n\n0 axis Vertical 1\n" + line + "\n";
+        var ex = Assert.Throws<CliException>(() => InputScript.Parse(text, "run.txt"));
+        Assert.StartsWith("run.txt:4: ", ex.Message);
+        Assert.Contains(message, ex.Message);
+    }
+
+    private sealed class Probe : Component
+    {
+        public readonly List<string> Seen = new();
+        protected override void Update()
+        {
+            int f = Time.FrameCount;
+            if (Input.GetButtonDown("Run")) Seen.Add($"{f} run down");
+            if (Input.GetButtonUp("Run")) Seen.Add($"{f} run up");
+            if (Input.GetKeyDown(Key.R)) Seen.Add($"{f} R down");
+            if (Input.GetKeyUp(Key.R)) Seen.Add($"{f} R up");
+            if (Input.GetAxis("Horizontal") != 0) Seen.Add($"{f} h {Input.GetAxis("Horizontal")}");
+            if (Input.GetAxis("Mouse X") != 0) Seen.Add($"{f} mx {Input.GetAxis("Mouse X")}");
+        }
+    }
+
+    [Fact]
+    public void Events_apply_before_the_first_frame_that_reaches_them_and_same_frame_taps_are_seen()
+    {
+        const string text = """
+            0     button Run down
+            0     button Run up
+            0.05  key R down
+            0.05  key R up
+            0.05  axis Horizontal 0.5
+            0.06  axis Horizontal 0
+            0.1   mouse 10 0
+            """;
+        var host = new HeadlessHost();
+        var probe = host.Scene.CreateObject("p").AddComponent<Probe>();
+        var player = new InputScriptPlayer(InputScript.Parse(text, "t"), System.Numerics.Vector2.Zero);
+        for (int k = 1; k <= 8; k++)
+        {
+            player.ApplyDue(host.Input, k / 60.0);
+            host.Step(1f / 60f);
+        }
+        Assert.Equal(new[]
+        {
+            "1 run down", "2 run up",
+            "3 R down", "3 h 0.5", "4 R up", // frame 3 ends at 0.05 s
+            "6 mx 1", // 10 px × 0.1, for one frame only
+        }, probe.Seen);
+        Assert.Equal(0, player.Remaining);
+    }
+}
