@@ -36,6 +36,11 @@ public sealed class Engine
     /// <summary>The virtual screen.</summary>
     public Screen Screen { get; } = new();
 
+    /// <summary>Drawing quality (shadows, texture limit, frame rate); lasts across scene loads.</summary>
+    public QualitySettings Quality => _quality ??= new QualitySettings(Screen);
+
+    private QualitySettings? _quality;
+
     /// <summary>Store, scenes, quit, links and flags.</summary>
     public AppServices App { get; }
 

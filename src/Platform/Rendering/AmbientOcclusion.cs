@@ -1,0 +1,44 @@
+namespace SilentCircuit.Platform;
+
+/// <summary>Screen-space ambient occlusion: darkens creases and contacts found in the camera's depth buffer.</summary>
+public sealed class AmbientOcclusion : ImageEffect
+{
+    /// <summary>The shader of this effect: reads the main texture, "_CameraDepthTexture", "intensity", "radius", "nearClip" and "farClip".</summary>
+    public static readonly Shader EffectShader = new("AmbientOcclusion");
+
+    [Transient] private Material? _material;
+
+    /// <summary>Darkening strength.</summary>
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Sampling radius in metres.</summary>
+    public float Radius { get; set; } = 0.5f;
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        Camera? cam = Camera;
+        if (cam != null) cam.DepthTexture = true;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnRenderImage(RenderTexture source, RenderTexture destination)
+    {
+        Texture? depth = Scene.Rendering.CurrentCameraDepth;
+        Camera? cam = Scene.Rendering.CurrentCamera;
+        if (depth == null || cam == null)
+        {
+            Blit(source, destination);
+            return;
+        }
+        _material = CheckMaterial(EffectShader, _material);
+        _material.SetTexture("_CameraDepthTexture", depth);
+        _material.SetFloat("intensity", Intensity);
+        _material.SetFloat("radius", Radius);
+        _material.SetFloat("nearClip", cam.NearClip);
+        _material.SetFloat("farClip", cam.FarClip);
+        _material.SetFloat("tanHalfFov", System.MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad));
+        _material.SetFloat("aspect", cam.Aspect);
+        Blit(source, destination, _material);
+    }
+}

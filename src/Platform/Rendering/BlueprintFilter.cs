@@ -1,0 +1,33 @@
+namespace SilentCircuit.Platform;
+
+/// <summary>Camera filter that redraws the picture as a blueprint: its edges as light lines on blue paper with a faint grid.</summary>
+public sealed class BlueprintFilter : ImageEffect
+{
+    /// <summary>The shader of this filter.</summary>
+    public static readonly Shader FilterShader = new("Blueprint");
+
+    [Transient] private Material? _material;
+
+    /// <summary>Colour of the lines.</summary>
+    public Color LineColor { get; set; } = new(0.85f, 0.95f, 1f, 1f);
+
+    /// <summary>Colour of the paper.</summary>
+    public Color PaperColor { get; set; } = new(0.05f, 0.22f, 0.55f, 1f);
+
+    /// <summary>How strongly edges are drawn.</summary>
+    public float EdgeStrength { get; set; } = 3f;
+
+    /// <summary>Blend from the picture (0) to the full blueprint (1).</summary>
+    public float Fade { get; set; } = 1f;
+
+    /// <inheritdoc />
+    protected internal override void OnRenderImage(RenderTexture source, RenderTexture destination)
+    {
+        _material = CheckMaterial(FilterShader, _material);
+        _material.SetColor("lineColor", LineColor);
+        _material.SetColor("paperColor", PaperColor);
+        _material.SetFloat("edgeStrength", EdgeStrength);
+        _material.SetFloat("fade", Fade);
+        Blit(source, destination, _material);
+    }
+}

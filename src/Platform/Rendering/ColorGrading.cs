@@ -1,0 +1,43 @@
+namespace SilentCircuit.Platform;
+
+/// <summary>Colour grading of the camera's picture: exposure, contrast, saturation, vignette and a red, green and blue balance; neutral at 0, 1, 1, 0, 1, 1, 1.</summary>
+public sealed class ColorGrading : ImageEffect
+{
+    /// <summary>The shader of this effect.</summary>
+    public static readonly Shader EffectShader = new("ColorGrading");
+
+    [Transient] private Material? _material;
+
+    /// <summary>Exposure in stops (0 unchanged).</summary>
+    public float Exposure { get; set; }
+
+    /// <summary>Contrast around mid grey (1 unchanged).</summary>
+    public float Contrast { get; set; } = 1f;
+
+    /// <summary>Saturation (1 unchanged, 0 grey).</summary>
+    public float Saturation { get; set; } = 1f;
+
+    /// <summary>Darkening toward the corners (0 none).</summary>
+    public float VignetteIntensity { get; set; }
+
+    /// <summary>Red balance (1 unchanged).</summary>
+    public float R { get; set; } = 1f;
+
+    /// <summary>Green balance (1 unchanged).</summary>
+    public float G { get; set; } = 1f;
+
+    /// <summary>Blue balance (1 unchanged).</summary>
+    public float B { get; set; } = 1f;
+
+    /// <inheritdoc />
+    protected internal override void OnRenderImage(RenderTexture source, RenderTexture destination)
+    {
+        _material = CheckMaterial(EffectShader, _material);
+        _material.SetFloat("exposure", Exposure);
+        _material.SetFloat("contrast", Contrast);
+        _material.SetFloat("saturation", Saturation);
+        _material.SetFloat("vignette", VignetteIntensity);
+        _material.SetVector("balance", new System.Numerics.Vector4(R, G, B, 1f));
+        Blit(source, destination, _material);
+    }
+}

@@ -1,0 +1,12 @@
+namespace SilentCircuit.Platform;
+
+/// <summary>Which shadows are drawn.</summary>
+public enum ShadowQuality
+{
+    /// <summary>No shadows.</summary>
+    Disable,
+    /// <summary>Hard shadows only (soft ones are drawn hard).</summary>
+    HardOnly,
+    /// <summary>Hard and soft shadows.</summary>
+    All,
+}
