@@ -1,0 +1,8 @@
+namespace SilentCircuit.Platform;
+
+/// <summary>A component that applies its animator's root motion itself instead of the animator.</summary>
+public interface IAnimatorMoveHandler
+{
+    /// <summary>Called once per animator update with DeltaPosition and DeltaRotation ready; applying them is up to the handler.</summary>
+    void OnAnimatorMove();
+}
