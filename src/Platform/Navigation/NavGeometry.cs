@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace SilentCircuit.Platform;
+
+/// <summary>Bake input: world-space triangles, each either walkable ground or a pure obstacle.</summary>
+internal sealed class NavGeometry
+{
+    internal readonly List<Vector3> Vertices = new();
+    /// <summary>Per triangle: true when it is an obstacle (its top never walkable).</summary>
+    internal readonly List<bool> Obstacle = new();
+    /// <summary>Per triangle: true when its up side is known from its face (boxes); false means either side may face up (meshes).</summary>
+    internal readonly List<bool> Oriented = new();
+
+    internal int TriangleCount => Obstacle.Count;
+
+    internal Bounds Bounds { get; private set; }
+
+    internal void AddTriangle(Vector3 a, Vector3 b, Vector3 c, bool obstacle, bool oriented = false)
+    {
+        if (Vertices.Count == 0) Bounds = new Bounds(a, Vector3.Zero);
+        Bounds b0 = Bounds;
+        b0.Encapsulate(a); b0.Encapsulate(b); b0.Encapsulate(c);
+        Bounds = b0;
+        Vertices.Add(a); Vertices.Add(b); Vertices.Add(c);
+        Obstacle.Add(obstacle);
+        Oriented.Add(oriented);
+    }
+
+    /// <summary>Adds an oriented box as twelve triangles wound so that (b-a)x(c-a) points out of the box.</summary>
+    internal void AddBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, bool obstacle)
+    {
+        if (!(halfExtents.X > 0f && halfExtents.Y > 0f && halfExtents.Z > 0f)) return;
+        Span<Vector3> c = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -halfExtents.X : halfExtents.X, (i & 2) == 0 ? -halfExtents.Y : halfExtents.Y, (i & 4) == 0 ? -halfExtents.Z : halfExtents.Z);
+            c[i] = center + Vector3.Transform(local, rotation);
+        }
+        // Faces as corner quads (bit 0 = x, bit 1 = y, bit 2 = z), each listed counter-clockwise seen from outside in a right-handed sense;
+        // the winding is fixed up below by comparing with the outward direction, so only the quad order matters.
+        AddQuad(c[0], c[2], c[6], c[4], center, obstacle); // -x
+        AddQuad(c[1], c[5], c[7], c[3], center, obstacle); // +x
+        AddQuad(c[0], c[4], c[5], c[1], center, obstacle); // -y
+        AddQuad(c[2], c[3], c[7], c[6], center, obstacle); // +y
+        AddQuad(c[0], c[1], c[3], c[2], center, obstacle); // -z
+        AddQuad(c[4], c[6], c[7], c[5], center, obstacle); // +z
+    }
+
+    private void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 boxCenter, bool obstacle)
+    {
+        Vector3 n = Vector3.Cross(b - a, c - a);
+        Vector3 outward = (a + b + c + d) * 0.25f - boxCenter;
+        if (Vector3.Dot(n, outward) < 0f)
+        {
+            AddTriangle(a, c, b, obstacle, true);
+            AddTriangle(a, d, c, obstacle, true);
+        }
+        else
+        {
+            AddTriangle(a, b, c, obstacle, true);
+            AddTriangle(a, c, d, obstacle, true);
+        }
+    }
+
+    /// <summary>Adds a triangle mesh placed by a local-to-world matrix (row-vector convention).</summary>
+    internal void AddMesh(Vector3[] vertices, int[] indices, Matrix4x4 localToWorld, bool obstacle)
+    {
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            AddTriangle(Vector3.Transform(vertices[indices[i]], localToWorld), Vector3.Transform(vertices[indices[i + 1]], localToWorld),
+                Vector3.Transform(vertices[indices[i + 2]], localToWorld), obstacle);
+        }
+    }
+}
