@@ -28,6 +28,12 @@ internal static class Cli
             stderr.WriteLine($"{ProgramName}: error: {ex.Message}");
             return 2;
         }
+        catch (Exception ex)
+        {
+            // A fault of the game itself (a scene builder that throws, say): report it whole and fail.
+            stderr.WriteLine($"{ProgramName}: failed: {ex}");
+            return 1;
+        }
     }
 
     private static void CheckScreenshotFolder(string? path)

@@ -100,9 +100,11 @@ public sealed class KeyValueStore
     private static FileStream? AcquireLock(string lockPath)
     {
         // Short exclusive lock between instances; give up after a second rather than hang the game.
+        // The lock file is kept: deleting it on close would let a waiter lock the unlinked file while a
+        // newcomer locks a fresh one, and both would write at once.
         for (int i = 0; i < 100; i++)
         {
-            try { return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose); }
+            try { return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None); }
             catch (IOException) { Thread.Sleep(10); }
         }
         return null;

@@ -45,7 +45,8 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            Scene.RefreshEnabled(this);
+            // Not attached yet (set inside AddComponent's configure): the scene reads the flag when it attaches.
+            if (SceneObject is not null) Scene.RefreshEnabled(this);
         }
     }
 
