@@ -62,6 +62,7 @@ public sealed partial class Animator : Component
     /// <inheritdoc />
     protected internal override void Awake()
     {
+        if (_channels == null) ResetRuntime();
         ResetParametersIfNeeded();
         if (!_bound) Rebind();
     }
@@ -76,6 +77,22 @@ public sealed partial class Animator : Component
     protected internal override void OnDisable()
     {
         if (_registered) { Scene.Animation.Remove(this); _registered = false; }
+    }
+
+    /// <summary>An instantiated copy starts with its run-time fields cleared; give them their empty values before binding.</summary>
+    private void ResetRuntime()
+    {
+        _bones = Array.Empty<Transform?>();
+        _channels = Array.Empty<Transform>();
+        _restPos = Array.Empty<Vector3>();
+        _restRot = Array.Empty<Quaternion>();
+        _channelHasPos = Array.Empty<bool>();
+        _layers = Array.Empty<LayerRuntime>();
+        _values = Array.Empty<float>();
+        _dampVelocity = Array.Empty<float>();
+        _events = new string[8];
+        _lookHead = 1f;
+        _lookClamp = 0.5f;
     }
 
     /// <summary>The transform bound to a humanoid bone, or null.</summary>

@@ -92,8 +92,10 @@ public sealed class BlendShapeMesh : Component
         Morph();
     }
 
+    /// <summary>Points a renderer on the same object at the morphed copy (an instantiated copy would otherwise draw the original's mesh).</summary>
     private void AttachToRenderer(Mesh m)
     {
+        if (SceneObject.GetComponent<MeshRenderer>() is { } r && (r.Mesh == null || ReferenceEquals(r.Mesh, _sharedMesh) || r.Mesh.Name == m.Name)) r.Mesh = m;
     }
 
     private void Morph()
