@@ -148,6 +148,16 @@ public sealed partial class Animator : Component
             return b;
         }
 
+        // Every humanoid bone is a channel, so the pose (and the IK that bends it) starts from the clips or the rest pose each frame.
+        for (int i = 0; i < bones.Length; i++)
+        {
+            Transform? t = bones[i];
+            if (t == null || t == root || channelOf.ContainsKey(t)) continue;
+            channelOf[t] = channels.Count;
+            channels.Add(t);
+            hasPos.Add(false);
+        }
+
         var layerStates = new List<MotionBinding[]>();
         if (ctrl != null)
         {
