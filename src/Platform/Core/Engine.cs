@@ -13,6 +13,7 @@ public sealed class Engine
         Log = new Log(512, Options.LogSink);
         Log.BindFrameCounter(() => Time.FrameCount);
         Input = new InputState { MouseAsTouch = Options.Phone };
+        Fonts = new FontLibrary(Log);
         Screen.SetResolution(Options.Width, Options.Height);
         RethrowExceptions = Options.RethrowExceptions;
         App = new AppServices(this, Options);
@@ -46,6 +47,9 @@ public sealed class Engine
 
     /// <summary>The audio mixer; its master volume lasts across scene loads.</summary>
     public AudioMixer Audio { get; }
+
+    /// <summary>The UI fonts, shared by every scene.</summary>
+    public FontLibrary Fonts { get; }
 
     /// <summary>The drawing backend, or null when nothing is drawn (headless).</summary>
     public IRenderBackend? RenderBackend { get; set; }

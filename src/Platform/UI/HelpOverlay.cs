@@ -1,0 +1,97 @@
+using System.Numerics;
+using System.Text;
+
+namespace SilentCircuit.Platform;
+
+/// <summary>A panel over everything that lists the desktop key bindings, toggled with F1.</summary>
+public sealed class HelpOverlay : Component
+{
+    private CanvasGroup _group = null!;
+
+    /// <summary>True while shown.</summary>
+    public bool IsShown => _group.Alpha > 0f;
+
+    /// <summary>Shows it when hidden and hides it when shown.</summary>
+    public void Toggle()
+    {
+        bool show = !IsShown;
+        _group.Alpha = show ? 1f : 0f;
+        _group.BlocksRaycasts = show;
+        _group.Interactable = show;
+    }
+
+    /// <summary>Builds the overlay (hidden) in a scene from the engine's binding table.</summary>
+    public static HelpOverlay Create(Scene scene)
+    {
+        Canvas canvas = UIBuilder.CreateCanvas(scene, "Help Overlay", sortingOrder: 10000);
+        SceneObject root = canvas.SceneObject;
+        CanvasGroup group = root.AddComponent<CanvasGroup>(g => { g.Alpha = 0f; g.BlocksRaycasts = false; g.Interactable = false; });
+        RectTransform shade = UIBuilder.CreateStretched("Shade", root.Transform);
+        UIBuilder.AddImage(shade, new Color(0f, 0f, 0f, 0.55f), raycastTarget: true);
+
+        (string actions, string keys, int rows) = Table(scene.Input.Bindings);
+        float rowH = 30f;
+        float height = 120f + rows * rowH;
+        RectTransform panel = UIBuilder.CreateRect("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, height));
+        UIBuilder.AddImage(panel, new Color(0.06f, 0.07f, 0.09f, 0.94f));
+        RectTransform title = UIBuilder.CreateRect("Title", panel.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -36f), new Vector2(-60f, 40f));
+        UIBuilder.AddLabel(title, "Controls", 30f, Color.White, TextAnchor.MiddleLeft);
+        RectTransform keyCol = UIBuilder.CreateRect("Keys", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -70f), new Vector2(250f, rows * rowH), new Vector2(0f, 1f));
+        UIBuilder.AddLabel(keyCol, keys, 20f, new Color(0.55f, 0.85f, 1f, 1f), TextAnchor.UpperLeft).LineSpacing = rowH / (20f * 1.164f);
+        RectTransform actCol = UIBuilder.CreateRect("Actions", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(290f, -70f), new Vector2(450f, rows * rowH), new Vector2(0f, 1f));
+        UIBuilder.AddLabel(actCol, actions, 20f, new Color(0.92f, 0.92f, 0.92f, 1f), TextAnchor.UpperLeft).LineSpacing = rowH / (20f * 1.164f);
+        RectTransform foot = UIBuilder.CreateRect("Footer", panel.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 26f), new Vector2(-60f, 30f));
+        UIBuilder.AddLabel(foot, "Press F1 to close", 18f, new Color(1f, 1f, 1f, 0.6f), TextAnchor.MiddleRight);
+
+        HelpOverlay help = root.AddComponent<HelpOverlay>();
+        help._group = group;
+        return help;
+    }
+
+    // One row per action (bindings that share a description), its keys joined.
+    private static (string Actions, string Keys, int Rows) Table(InputBindings bindings)
+    {
+        var order = new List<string>();
+        var keys = new Dictionary<string, List<string>>();
+        foreach (InputBindings.Binding b in bindings.All)
+        {
+            string action = b.Description.Length > 0 ? b.Description : b.Name;
+            if (!keys.TryGetValue(action, out List<string>? list)) { keys[action] = list = new List<string>(); order.Add(action); }
+            string k = b.Mouse is { } m ? MouseName(m) : KeyName(b.Key);
+            if (!list.Contains(k)) list.Add(k);
+        }
+        var a = new StringBuilder();
+        var k2 = new StringBuilder();
+        foreach (string action in order)
+        {
+            if (a.Length > 0) { a.Append('\n'); k2.Append('\n'); }
+            a.Append(action);
+            k2.Append(string.Join(" / ", keys[action]));
+        }
+        return (a.ToString(), k2.ToString(), order.Count);
+    }
+
+    /// <summary>A key's name as a player reads it.</summary>
+    public static string KeyName(Key key) => key switch
+    {
+        >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (key - Key.Alpha0))).ToString(),
+        Key.LeftShift => "Left Shift",
+        Key.RightShift => "Right Shift",
+        Key.LeftControl => "Left Ctrl",
+        Key.RightControl => "Right Ctrl",
+        Key.LeftAlt => "Left Alt",
+        Key.RightAlt => "Right Alt",
+        Key.Up => "Up arrow",
+        Key.Down => "Down arrow",
+        Key.Left => "Left arrow",
+        Key.Right => "Right arrow",
+        _ => key.ToString(),
+    };
+
+    private static string MouseName(MouseButton b) => b switch
+    {
+        MouseButton.Left => "Left click",
+        MouseButton.Right => "Right click",
+        _ => "Middle click",
+    };
+}

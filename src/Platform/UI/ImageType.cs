@@ -1,0 +1,10 @@
+namespace SilentCircuit.Platform;
+
+/// <summary>How an image fills its rectangle.</summary>
+public enum ImageType
+{
+    /// <summary>The whole picture, stretched over the rectangle.</summary>
+    Simple,
+    /// <summary>Only the part given by the fill amount and method.</summary>
+    Filled,
+}
