@@ -31,7 +31,11 @@ public sealed class Canvas : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => Scene.UI.AddCanvas(this);
+    protected internal override void OnEnable()
+    {
+        Scene.UI.AddCanvas(this);
+        SyncToScreen();
+    }
 
     /// <inheritdoc />
     protected internal override void OnDisable() => Scene.UI.RemoveCanvas(this);

@@ -34,12 +34,18 @@ public sealed class UIWorld
         public Graphic? Pressed;
     }
 
-    internal UIWorld(Scene scene) => Scene = scene;
+    private readonly Func<Vector3, Vector3> _mainCameraProjection;
+
+    internal UIWorld(Scene scene)
+    {
+        Scene = scene;
+        _mainCameraProjection = p => Scene.Rendering.MainCamera is { } cam ? cam.WorldToScreenPoint(p) : new Vector3(0f, 0f, -1f);
+    }
 
     /// <summary>The scene this belongs to.</summary>
     public Scene Scene { get; }
 
-    /// <summary>How world-space canvases reach the screen (the main camera's world-to-screen projection); null leaves them undrawn.</summary>
+    /// <summary>How world-space canvases reach the screen; null (the default) uses the main camera's world-to-screen projection.</summary>
     public Func<Vector3, Vector3>? WorldProjection { get; set; }
 
     /// <summary>The last draw list built (for the backend and for tests).</summary>
@@ -100,13 +106,13 @@ public sealed class UIWorld
     internal void ProcessInput()
     {
         InputState input = Scene.Input;
+        SyncCanvases();
         if (input.GetKeyDown(Key.F1)) ToggleHelp();
         bool phone = Scene.App.IsPhone;
         bool anyPointer = phone ? input.TouchCount > 0 : input.GetMouseButton(MouseButton.Left) || input.GetMouseButtonUp(MouseButton.Left);
         _capturedFingers.Clear();
         if (!anyPointer && _captures.Count == 0) return;
 
-        SyncCanvases();
         Build(drawing: false);
 
         // Held pointers: drag, release or cancel.
@@ -218,7 +224,11 @@ public sealed class UIWorld
             if (c.RenderMode == CanvasRenderMode.WorldSpace)
             {
                 projection = WorldProjection;
-                if (projection == null) continue;
+                if (projection == null)
+                {
+                    if (Scene.Rendering.MainCamera == null) continue;
+                    projection = _mainCameraProjection;
+                }
             }
             Walk(c.SceneObject, c, 1f, true, true, drawing, projection);
         }
