@@ -20,8 +20,8 @@ public sealed class RaylibAudioOutput : IDisposable
         try
         {
             Raylib_cs.Raylib.InitAudioDevice();
-            _deviceOwned = true;
-            if (!Raylib_cs.Raylib.IsAudioDeviceReady())
+            _deviceOwned = Raylib_cs.Raylib.IsAudioDeviceReady();
+            if (!_deviceOwned)
             {
                 mixer.Engine.Log.Warning("No sound device: audio is silent.");
                 return;

@@ -188,6 +188,25 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void Instantiated_copies_share_the_clip_but_play_on_their_own()
+    {
+        var f = new AudioFixture();
+        SceneObject template = f.Scene.CreateTemplate("Shot");
+        template.AddComponent<AudioSource>(s => { s.Clip = Constant(0.25f, 0.5f); s.PlayOnAwake = true; });
+
+        AudioSource first = f.Scene.Instantiate(template).GetComponent<AudioSource>()!;
+        f.Mix(Rate / 4);
+        AudioSource second = f.Scene.Instantiate(template).GetComponent<AudioSource>()!;
+        float[] block = f.Mix(Rate * 3 / 8);
+
+        Assert.Same(first.Clip, second.Clip);
+        Assert.Equal(0.5f, Left(block, 10), 5);              // both playing
+        Assert.Equal(0.25f, Left(block, Rate / 4 + 10), 5);  // the first has ended
+        Assert.False(first.IsPlaying);
+        Assert.True(second.IsPlaying);
+    }
+
+    [Fact]
     public void Without_an_output_playback_follows_the_frame_clock()
     {
         // Nothing calls Mix here, as on a headless host: delays and ends still happen on time.
