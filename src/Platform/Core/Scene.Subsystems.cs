@@ -48,6 +48,7 @@ public sealed partial class Scene
 
     private void Render()
     {
+        Physics.DrawDebug();
         Rendering.RenderFrame();
         UI.Render();
         Audio.EndFrame();

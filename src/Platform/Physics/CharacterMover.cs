@@ -1,0 +1,264 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace SilentCircuit.Platform;
+
+/// <summary>
+/// An upright capsule moved by code with collide-and-slide over capsule sweeps: it climbs steps up to the step
+/// offset, slides along walls, refuses slopes steeper than the slope limit and pushes nothing by itself.
+/// While enabled it is also a solid capsule collider that rays and triggers see.
+/// </summary>
+public sealed class CharacterMover : Collider
+{
+    private const int MaxSlides = 4;
+    private const float MinMove = 1e-5f;
+
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private Vector3 _center;
+
+    private List<MoverHit> _hits = new();
+    [Transient] private Vector3 _moveDirection;
+    [Transient] private float _moveLength;
+    [Transient] private float _footStart;
+    [Transient] private bool _stepping;
+    [Transient] private CollisionFlags _flags;
+    [Transient] private Vector3 _groundNormal;
+
+    /// <summary>Radius of the capsule.</summary>
+    public float Radius { get => _radius; set { _radius = MathF.Max(value, 1e-3f); MarkShapeChanged(); } }
+
+    /// <summary>Full height of the capsule, caps included (never less than twice the radius).</summary>
+    public float Height { get => _height; set { _height = value; MarkShapeChanged(); } }
+
+    /// <summary>Centre of the capsule as an offset from the object's position (world axes; the capsule stays upright).</summary>
+    public Vector3 Center { get => _center; set { _center = value; MarkShapeChanged(); } }
+
+    /// <summary>Gap kept between the capsule and what it touches.</summary>
+    public float SkinWidth { get; set; } = 0.08f;
+
+    /// <summary>Highest ledge, measured from the capsule's foot, that a move walks up onto.</summary>
+    public float StepOffset { get; set; } = 0.3f;
+
+    /// <summary>Steepest walkable slope in degrees.</summary>
+    public float SlopeLimit { get; set; } = 45f;
+
+    /// <summary>True when the last move ended touching ground below.</summary>
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>Velocity of the last move: distance actually moved divided by the frame time.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    internal override bool IsMover => true;
+
+    private float HalfLength => MathF.Max(0f, MathF.Max(_height, 2f * _radius) * 0.5f - _radius);
+
+    private float CosLimit => MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * (MathF.PI / 180f));
+
+    internal override RigidBodyShape? CreateShape(Vector3 absScale, out Vector3 localCenter, out Quaternion localRotation)
+    {
+        localCenter = _center;
+        localRotation = Quaternion.Identity;
+        return new ColliderCapsuleShape(this, _radius, 2f * HalfLength);
+    }
+
+    internal override float Volume(Vector3 absScale) => 0f;
+
+    internal override void DrawDebug(DebugDraw draw, Color color) =>
+        PhysicsDebug.DrawCapsule(draw, Transform.Position + _center, Quaternion.Identity, _radius, MathF.Max(_height, 2f * _radius), color);
+
+    /// <summary>True for colliders the mover never collides with: its own and those on its object or below it.</summary>
+    internal bool Ignores(Collider c)
+    {
+        if (c == this) return true;
+        for (Transform? t = c.Transform; t != null; t = t.Parent)
+            if (t == Transform) return true;
+        return false;
+    }
+
+    /// <summary>(Re)creates the mover's static capsule body.</summary>
+    internal void BuildBody()
+    {
+        PhysicsWorld w = Scene.Physics;
+        w.RemoveMoverBody(this);
+        RigidBodyShape shape = CreateShape(Vector3.One, out _, out _)!;
+        RigidBody body = w.World.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Tag = this;
+        OwnBody = body;
+        w.SetMoverShape(this, shape);
+        PlaceBody();
+    }
+
+    /// <summary>Puts the capsule body where the transform is.</summary>
+    internal void PlaceBody()
+    {
+        SyncedVersion = Transform.Version;
+        if (OwnBody != null) OwnBody.Position = Transform.Position + _center;
+    }
+
+    /// <summary>Moves by a world displacement, colliding and sliding; returns which sides touched something.</summary>
+    public CollisionFlags Move(Vector3 delta)
+    {
+        if (!IsActiveAndEnabled || !Registered) return CollisionFlags.None;
+        if (!float.IsFinite(delta.X) || !float.IsFinite(delta.Y) || !float.IsFinite(delta.Z)) return CollisionFlags.None;
+        PhysicsWorld w = Scene.Physics;
+        w.SyncTransforms();
+
+        _hits.Clear();
+        _flags = CollisionFlags.None;
+        _groundNormal = Vector3.Zero;
+        _moveLength = delta.Length();
+        _moveDirection = _moveLength > 0f ? delta / _moveLength : Vector3.Zero;
+
+        Vector3 start = Transform.Position + _center;
+        Vector3 pos = w.Depenetrate(this, start, _radius, HalfLength);
+        float half = HalfLength;
+        _footStart = pos.Y - half - _radius;
+
+        Vector3 horizontal = new(delta.X, 0f, delta.Z);
+        float vertical = delta.Y;
+        bool canStep = IsGrounded && StepOffset > 0f && horizontal.LengthSquared() > MinMove * MinMove;
+
+        Vector3 end = Walk(w, pos, horizontal, vertical, canStep ? StepOffset : 0f);
+        if (canStep && _stepping)
+        {
+            // The step landed on ground too steep to stand on: walk again without stepping up.
+            bool steep = _groundNormal != Vector3.Zero && _groundNormal.Y < CosLimit - 1e-4f;
+            float footEnd = end.Y - half - _radius;
+            if (steep && footEnd > _footStart + 1e-3f || _groundNormal == Vector3.Zero && footEnd > _footStart + 1e-3f)
+            {
+                _hits.Clear();
+                _flags = CollisionFlags.None;
+                _groundNormal = Vector3.Zero;
+                end = Walk(w, pos, horizontal, vertical, 0f);
+            }
+        }
+
+        Vector3 moved = end - start;
+        float dt = Time.Delta;
+        Velocity = dt > 0f ? moved / dt : Vector3.Zero;
+        IsGrounded = (_flags & CollisionFlags.Below) != 0;
+
+        Transform.Position = end - _center;
+        PlaceBody();
+        RaiseHits();
+        return _flags;
+    }
+
+    /// <summary>Up (step or rise), across with sliding, then down; returns the capsule centre reached.</summary>
+    private Vector3 Walk(PhysicsWorld w, Vector3 pos, Vector3 horizontal, float vertical, float stepUp)
+    {
+        _stepping = false;
+        float rise = stepUp + MathF.Max(vertical, 0f);
+        float lifted = 0f;
+        if (rise > 0f)
+        {
+            if (w.MoverSweep(this, pos, Vector3.UnitY, rise + SkinWidth, out RaycastHit up))
+            {
+                lifted = MathF.Max(0f, up.Distance - SkinWidth);
+                if (vertical > 0f && lifted < rise) { _flags |= CollisionFlags.Above; AddHit(up); }
+            }
+            else lifted = rise;
+            pos.Y += lifted;
+            _stepping = stepUp > 0f;
+        }
+        float stepLift = MathF.Min(lifted, stepUp);
+
+        pos = Slide(w, pos, horizontal);
+
+        float fall = stepLift + MathF.Max(-vertical, 0f);
+        if (fall > 0f || vertical <= 0f)
+        {
+            // Always probe the skin below so standing still still counts as grounded.
+            float probe = fall + SkinWidth;
+            if (w.MoverSweep(this, pos, -Vector3.UnitY, probe + SkinWidth, out RaycastHit down) && down.Distance <= probe + 1e-4f)
+            {
+                float drop = MathF.Max(0f, down.Distance - SkinWidth);
+                pos.Y -= MathF.Min(drop, fall);
+                if (down.Normal.Y > 0f)
+                {
+                    _flags |= CollisionFlags.Below;
+                    _groundNormal = down.Normal;
+                }
+                AddHit(down);
+            }
+            else pos.Y -= fall;
+        }
+        return pos;
+    }
+
+    private Vector3 Slide(PhysicsWorld w, Vector3 pos, Vector3 move)
+    {
+        Vector3 original = move;
+        float cosLimit = CosLimit;
+        for (int i = 0; i < MaxSlides; i++)
+        {
+            float dist = move.Length();
+            if (dist < MinMove) break;
+            Vector3 dir = move / dist;
+            if (!w.MoverSweep(this, pos, dir, dist + SkinWidth, out RaycastHit hit))
+            {
+                pos += move;
+                break;
+            }
+            Vector3 n = hit.Normal;
+            float into = -Vector3.Dot(dir, n);
+            // Back off so the gap to the surface along its normal stays the skin width.
+            float back = into > 1e-3f ? MathF.Min(SkinWidth / into, hit.Distance) : SkinWidth;
+            float advance = Math.Clamp(hit.Distance - back, 0f, dist);
+            pos += dir * advance;
+            AddHit(hit);
+
+            bool high = hit.Point.Y > _footStart + StepOffset + 1e-4f;
+            bool walkable = n.Y >= cosLimit && !high;
+            if (walkable) _flags |= CollisionFlags.Below;
+            else
+            {
+                if (n.Y < -0.1f) _flags |= CollisionFlags.Above;
+                else _flags |= CollisionFlags.Sides;
+                // Walls and ledges block across only: never slide up them.
+                Vector3 flat = new(n.X, 0f, n.Z);
+                float fl = flat.Length();
+                n = fl > 1e-4f ? flat / fl : -dir;
+            }
+            Vector3 rest = move - dir * advance;
+            rest -= n * Vector3.Dot(rest, n);
+            if (Vector3.Dot(rest, original) <= 0f) break;
+            move = rest;
+        }
+        return pos;
+    }
+
+    private void AddHit(in RaycastHit hit)
+    {
+        for (int i = 0; i < _hits.Count; i++) if (_hits[i].Collider == hit.Collider) return;
+        _hits.Add(new MoverHit(this, hit.Collider, hit.Point, hit.Normal, _moveDirection, _moveLength));
+    }
+
+    private void RaiseHits()
+    {
+        if (_hits.Count == 0) return;
+        List<Component> comps = SceneObject.ComponentList;
+        for (int h = 0; h < _hits.Count; h++)
+        {
+            MoverHit hit = _hits[h];
+            int n = comps.Count;
+            for (int i = 0; i < n && i < comps.Count; i++)
+            {
+                if (comps[i] is not IMoverHitHandler handler || !comps[i].IsActiveAndEnabled) continue;
+                try { handler.OnMoverHit(hit); }
+                catch (Exception ex)
+                {
+                    Log.Error($"Mover hit callback of {comps[i]} failed: {ex}");
+                    if (Scene.Engine.RethrowExceptions) throw;
+                }
+            }
+        }
+        _hits.Clear();
+    }
+}

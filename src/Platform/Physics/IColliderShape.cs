@@ -1,0 +1,8 @@
+namespace SilentCircuit.Platform;
+
+/// <summary>A Jitter shape that knows the collider it stands for.</summary>
+internal interface IColliderShape
+{
+    /// <summary>The collider this shape belongs to.</summary>
+    Collider Owner { get; }
+}

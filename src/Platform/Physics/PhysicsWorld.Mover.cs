@@ -1,0 +1,63 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace SilentCircuit.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    internal void RemoveMoverBody(CharacterMover mover) => DestroyShapes(mover);
+
+    internal void SetMoverShape(CharacterMover mover, RigidBodyShape shape) => SetShapes(mover, shape);
+
+    /// <summary>Sweeps the mover's capsule (centre at pos) and reports the first solid collider its layer collides with.</summary>
+    internal bool MoverSweep(CharacterMover mover, Vector3 pos, Vector3 dir, float distance, out RaycastHit hit)
+    {
+        hit = default;
+        if (_world == null || !(distance > 0f)) return false;
+        _queryMask = _layerCollisions[mover.SceneObject.Layer];
+        _queryMover = mover;
+        JVector p = pos, d = dir;
+        JQuaternion q = JQuaternion.Identity;
+        float half = MathF.Max(0f, MathF.Max(mover.Height, 2f * mover.Radius) * 0.5f - mover.Radius);
+        bool found = _world.DynamicTree.SweepCastCapsule(mover.Radius, half, q, p, d, distance, _sweepPre, _sweepPostFirst,
+            out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float lambda);
+        _queryMover = null;
+        return found && FillSweepHit(proxy, pointB, normal, lambda, ref hit);
+    }
+
+    /// <summary>Pushes a capsule centred at pos out of the solid colliders it overlaps; returns the freed centre.</summary>
+    internal Vector3 Depenetrate(CharacterMover mover, Vector3 pos, float radius, float halfLength)
+    {
+        if (_world == null) return pos;
+        var support = new CapsuleSupport(radius, halfLength);
+        JQuaternion identity = JQuaternion.Identity;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            _queryMask = _layerCollisions[mover.SceneObject.Layer];
+            _queryMover = mover;
+            Vector3 ext = new(radius, halfLength + radius, radius);
+            _treeHits.Clear();
+            _world.DynamicTree.Query(_treeHits, new JBoundingBox(pos - ext, pos + ext));
+            bool pushed = false;
+            for (int i = 0; i < _treeHits.Count; i++)
+            {
+                IDynamicTreeProxy proxy = _treeHits[i];
+                if (!AcceptProxy(proxy) || proxy is not RigidBodyShape shape || shape.RigidBody == null) continue;
+                ref var data = ref shape.RigidBody.Data;
+                JVector p = pos;
+                if (!NarrowPhase.Collision(support, shape, identity, data.Orientation, p, data.Position,
+                        out _, out _, out JVector normal, out float penetration)) continue;
+                if (penetration <= 0f) continue;
+                // The normal points from the capsule into the obstacle: move the other way.
+                pos -= (Vector3)normal * (penetration + 1e-3f);
+                pushed = true;
+            }
+            _treeHits.Clear();
+            _queryMover = null;
+            if (!pushed) break;
+        }
+        return pos;
+    }
+}

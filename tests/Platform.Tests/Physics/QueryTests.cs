@@ -1,0 +1,199 @@
+using System.Numerics;
+using static SilentCircuit.Platform.Tests.Physics.PhysicsFixture;
+
+namespace SilentCircuit.Platform.Tests.Physics;
+
+public class QueryTests
+{
+    public static IEnumerable<object[]> RayCases()
+    {
+        // name, origin, direction, max distance, mask, expected collider name (or null), expected distance
+        yield return new object[] { "nearest of two boxes", new Vector3(-10, 0.5f, 0), Vector3.UnitX, 100f, Layers.AllLayers, "Near", 9.5f };
+        yield return new object[] { "start inside a box is ignored", new Vector3(0, 0.5f, 0), Vector3.UnitX, 100f, Layers.AllLayers, "Far", 4.5f };
+        yield return new object[] { "trigger in the way is ignored", new Vector3(10, 0.5f, -10), Vector3.UnitZ, 100f, Layers.AllLayers, "BehindTrigger", 14.5f };
+        yield return new object[] { "mask excludes the layer", new Vector3(-10, 0.5f, 0), Vector3.UnitX, 100f, ~(1 << Layers.Props), "Far", 14.5f };
+        yield return new object[] { "zero direction", new Vector3(-10, 0.5f, 0), Vector3.Zero, 100f, Layers.AllLayers, null!, 0f };
+        yield return new object[] { "negative distance", new Vector3(-10, 0.5f, 0), Vector3.UnitX, -1f, Layers.AllLayers, null!, 0f };
+        yield return new object[] { "zero distance", new Vector3(-10, 0.5f, 0), Vector3.UnitX, 0f, Layers.AllLayers, null!, 0f };
+        yield return new object[] { "too short", new Vector3(-10, 0.5f, 0), Vector3.UnitX, 5f, Layers.AllLayers, null!, 0f };
+        yield return new object[] { "direction is normalised", new Vector3(-10, 0.5f, 0), new Vector3(7, 0, 0), 100f, Layers.AllLayers, "Near", 9.5f };
+    }
+
+    private static Scene World(HeadlessHost host)
+    {
+        Scene s = host.Scene;
+        Box(s, "Near", new Vector3(0, 0.5f, 0), Vector3.One, Layers.Props);
+        Box(s, "Far", new Vector3(5, 0.5f, 0), Vector3.One);
+        Box(s, "Trigger", new Vector3(10, 0.5f, 2), Vector3.One, trigger: true);
+        Box(s, "BehindTrigger", new Vector3(10, 0.5f, 5), Vector3.One);
+        return s;
+    }
+
+    [Theory]
+    [MemberData(nameof(RayCases))]
+    public void Raycast_follows_the_query_rules(string name, Vector3 origin, Vector3 direction, float max, int mask, string? expected, float distance)
+    {
+        var host = Host();
+        Scene s = World(host);
+        bool hit = s.Physics.Raycast(origin, direction, out RaycastHit h, max, mask);
+        Assert.True(hit == (expected != null), name);
+        if (expected == null) return;
+        Assert.Equal(expected, h.SceneObject.Name);
+        Assert.Equal(distance, h.Distance, 3);
+        AssertNear(origin + Vector3.Normalize(direction) * distance, h.Point);
+        Assert.Null(h.BodyObject);
+    }
+
+    public static IEnumerable<object[]> Faces() => new[]
+    {
+        new object[] { Vector3.UnitX }, new object[] { -Vector3.UnitX }, new object[] { Vector3.UnitY },
+        new object[] { -Vector3.UnitY }, new object[] { Vector3.UnitZ }, new object[] { -Vector3.UnitZ },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faces))]
+    public void Ray_and_sphere_cast_normals_point_out_of_each_face(Vector3 face)
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        BoxCollider box = Box(s, "Box", new Vector3(1, 2, 3), new Vector3(2, 2, 2));
+        box.Transform.Rotation = Quaternion.Identity;
+        Vector3 origin = new Vector3(1, 2, 3) + face * 5f;
+        Assert.True(s.Physics.Raycast(origin, -face, out RaycastHit h, 10f));
+        AssertNear(face, h.Normal);
+        Assert.Equal(4f, h.Distance, 3);
+        Assert.True(s.Physics.SphereCast(origin, 0.5f, -face, out RaycastHit sh, 10f));
+        AssertNear(face, sh.Normal, 1e-2f);
+        Assert.Equal(3.5f, sh.Distance, 2);
+        AssertNear(new Vector3(1, 2, 3) + face, sh.Point, 1e-2f);
+    }
+
+    [Fact]
+    public void A_box_moved_this_frame_is_hit_at_its_new_place_before_any_step()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        BoxCollider box = Box(s, "Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        Assert.True(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out RaycastHit h));
+        Assert.Equal(9.5f, h.Distance, 3);
+        box.Transform.Position = new Vector3(3, 0.5f, 0);
+        Assert.True(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out h));
+        Assert.Equal(12.5f, h.Distance, 3);
+        box.Transform.LocalScale = Vector3.Zero;
+        Assert.False(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out _));
+    }
+
+    [Fact]
+    public void Linecast_sees_only_what_lies_between_the_points()
+    {
+        var host = Host();
+        Scene s = World(host);
+        Assert.True(s.Physics.Linecast(new Vector3(-10, 0.5f, 0), new Vector3(-0.4f, 0.5f, 0)));
+        Assert.False(s.Physics.Linecast(new Vector3(-10, 0.5f, 0), new Vector3(-0.6f, 0.5f, 0)));
+        Assert.True(s.Physics.Linecast(new Vector3(-10, 0.5f, 0), new Vector3(10, 0.5f, 0), out RaycastHit h));
+        Assert.Equal("Near", h.SceneObject.Name);
+    }
+
+    [Fact]
+    public void All_hit_forms_fill_the_list_nearest_first()
+    {
+        var host = Host();
+        Scene s = World(host);
+        var hits = new List<RaycastHit>();
+        Assert.Equal(2, s.Physics.RaycastAll(new Vector3(-10, 0.5f, 0), Vector3.UnitX, hits));
+        Assert.Equal(new[] { "Near", "Far" }, hits.Select(x => x.SceneObject.Name));
+        hits.Clear();
+        Assert.Equal(2, s.Physics.SphereCastAll(new Vector3(-10, 0.5f, 0), 0.2f, Vector3.UnitX, hits));
+        Assert.Equal(new[] { "Near", "Far" }, hits.Select(x => x.SceneObject.Name));
+        hits.Clear();
+        Assert.Equal(1, s.Physics.BoxCastAll(new Vector3(10, 0.5f, -10), new Vector3(0.2f), Vector3.UnitZ, hits, Quaternion.Identity));
+        Assert.Equal("BehindTrigger", hits[0].SceneObject.Name);
+    }
+
+    [Fact]
+    public void Casts_ignore_colliders_they_start_in_and_overlaps_find_them()
+    {
+        var host = Host();
+        Scene s = World(host);
+        Assert.True(s.Physics.SphereCast(new Vector3(0, 0.5f, 0), 0.3f, Vector3.UnitX, out RaycastHit h));
+        Assert.Equal("Far", h.SceneObject.Name);
+        Assert.True(s.Physics.BoxCast(new Vector3(0, 0.5f, 0), new Vector3(0.3f), Vector3.UnitX, out h, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f)));
+        Assert.Equal("Far", h.SceneObject.Name);
+
+        var found = new List<Collider>();
+        Assert.Equal(1, s.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 0.3f, found));
+        Assert.Equal("Near", found[0].Name);
+        found.Clear();
+        Assert.Equal(2, s.Physics.OverlapBox(new Vector3(2.5f, 0.5f, 0), new Vector3(2.2f, 0.2f, 0.2f), found));
+        found.Clear();
+        Assert.Equal(0, s.Physics.OverlapSphere(new Vector3(10, 0.5f, 2), 0.3f, found));
+        Assert.Equal(1, s.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 0.3f, found, ~(1 << Layers.Default)));
+    }
+
+    [Fact]
+    public void Disabled_and_zero_scale_colliders_are_not_hit()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        BoxCollider box = Box(s, "Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        box.Enabled = false;
+        Assert.False(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out _));
+        box.Enabled = true;
+        Assert.True(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out _));
+        box.SceneObject.SetActive(false);
+        Assert.False(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out _));
+        box.SceneObject.SetActive(true);
+        box.Size = new Vector3(1, 0, 1);
+        Assert.False(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out _));
+    }
+
+    [Fact]
+    public void Mesh_and_capsule_colliders_are_hit_where_their_transform_puts_them()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        SceneObject ground = s.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0, 1, 0);
+        ground.Transform.LocalScale = new Vector3(2, 1, 2);
+        var mesh = new Mesh
+        {
+            Vertices = new[] { new Vector3(-1, 0, -1), new Vector3(-1, 0, 1), new Vector3(1, 0, 1), new Vector3(1, 0, -1) },
+        };
+        // Front faces up: (b - a) x (c - a) points along +Y.
+        mesh.Indices = new[] { 0, 1, 2, 0, 2, 3 };
+        ground.AddComponent<MeshCollider>(m => m.Mesh = mesh);
+        Assert.True(s.Physics.Raycast(new Vector3(1.5f, 5, 0.3f), -Vector3.UnitY, out RaycastHit h));
+        Assert.Equal(4f, h.Distance, 3);
+        AssertNear(Vector3.UnitY, h.Normal);
+        Assert.False(s.Physics.Raycast(new Vector3(2.5f, 5, 0), -Vector3.UnitY, out _));
+
+        SceneObject pole = s.CreateObject("Pole");
+        pole.Transform.Position = new Vector3(10, 0, 0);
+        pole.AddComponent<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 4f; c.Direction = 0; });
+        Assert.True(s.Physics.Raycast(new Vector3(20, 0, 0), -Vector3.UnitX, out h));
+        Assert.Equal(8f, h.Distance, 2);
+        Assert.True(s.Physics.Raycast(new Vector3(11.4f, 10, 0), -Vector3.UnitY, out h));
+        Assert.Equal(9.5f, h.Distance, 2);
+    }
+
+    [Fact]
+    public void Layers_name_table_and_masks()
+    {
+        Assert.Equal(0, Layers.NameToLayer("Default"));
+        Assert.Equal(2, Layers.NameToLayer("Ignore Raycast"));
+        Assert.Equal("NPC", Layers.LayerToName(Layers.NameToLayer("NPC")));
+        Assert.Equal(-1, Layers.NameToLayer("Nope"));
+        Assert.Equal((1 << Layers.Player) | (1 << Layers.Environment), Layers.GetMask("Player", "Environment", "Nope"));
+        Assert.Equal("", Layers.LayerToName(40));
+    }
+
+    [Fact]
+    public void Queries_skip_the_ignore_raycast_layer_by_default()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Box(s, "Hidden", new Vector3(0, 0.5f, 0), Vector3.One, Layers.IgnoreRaycast);
+        Assert.False(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out _));
+        Assert.True(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out _, 100f, Layers.AllLayers));
+    }
+}
