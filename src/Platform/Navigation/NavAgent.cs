@@ -11,6 +11,8 @@ public sealed class NavAgent : Component
     private const float EndShiftLimit = 1.5f;
     // A transform moved by something else by more than this throws the current path away.
     private const float ResyncReplanDistance = 0.75f;
+    // How far from a transform moved by something else the surface is looked for.
+    private const float ResyncSearchRadius = 3f;
     // Agents look this far beyond touching when giving way.
     private const float AvoidanceMargin = 0.4f;
 
@@ -199,11 +201,11 @@ public sealed class NavAgent : Component
         _destinationMoved = false;
     }
 
-    private bool Place(Vector3 p)
+    private bool Place(Vector3 p, float searchRadius = 0f)
     {
         NavSurface? s = World.Surface;
         if (s == null) return false;
-        int n = World.NodeNear(p, out Vector3 onSurface);
+        int n = World.NodeNear(p, out Vector3 onSurface, searchRadius);
         if (n < 0) return false;
         _node = n;
         _pos = onSurface;
@@ -226,18 +228,20 @@ public sealed class NavAgent : Component
         if (!_placed)
         {
             if (!Place(Transform.Position)) return;
-            _written = UpdatePosition ? Transform.Position : _written;
+            _written = _pos == Transform.Position ? _pos : new Vector3(float.NaN);
             _stepStart = _pos;
         }
         else if (UpdatePosition && Vector3.DistanceSquared(Transform.Position, _written) > 1e-8f)
         {
             // Something else moved the transform: continue from there, projected onto the surface.
             Vector3 before = _pos;
-            if (Place(Transform.Position))
+            if (Place(Transform.Position, ResyncSearchRadius))
             {
                 if (_hasPath && Vector3.DistanceSquared(before, _pos) > ResyncReplanDistance * ResyncReplanDistance) _needsPlan = true;
+                // Projected somewhere else than where the transform was put: write the projection back this frame.
+                _written = _pos == Transform.Position ? _pos : new Vector3(float.NaN);
             }
-            _written = Transform.Position;
+            else _written = new Vector3(float.NaN); // nowhere near the surface: put the transform back where the agent is
             _stepStart = _pos;
         }
 
@@ -469,6 +473,6 @@ public sealed class NavAgent : Component
                     Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
             }
         }
-        if (moved != Vector3.Zero) WriteTransform();
+        if (moved != Vector3.Zero || !(Vector3.DistanceSquared(Transform.Position, _written) <= 1e-8f)) WriteTransform();
     }
 }

@@ -6,11 +6,18 @@ namespace SilentCircuit.Platform;
 internal sealed class NavPathfinder
 {
     private const float Sqrt2 = 1.41421356f;
+    // Heuristic weight: a little above 1 trades a few percent of path length (mostly removed by string pulling) for far fewer expansions.
+    internal float Weight = 1.15f;
     private readonly NavSurface _s;
-    private readonly float[] _g;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    private struct NodeState
+    {
+        public float G;
+        public int Parent;
+        public int Seen;
+        public int Closed;
+    }
+
+    private readonly NodeState[] _state;
     private int _stamp;
     private int[] _heapNode;
     private float[] _heapF;
@@ -22,10 +29,7 @@ internal sealed class NavPathfinder
     {
         _s = surface;
         int n = Math.Max(surface.NodeCount, 1);
-        _g = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
+        _state = new NodeState[n];
         _heapNode = new int[Math.Max(64, n / 4)];
         _heapF = new float[_heapNode.Length];
         PathNodes = new int[n];
@@ -34,91 +38,101 @@ internal sealed class NavPathfinder
     /// <summary>Number of nodes expanded by the last search.</summary>
     internal int Expanded { get; private set; }
 
-    /// <summary>Searches from start to goal; when goal cannot be reached the path ends at the explored node nearest to goalPoint. Returns true when goal was reached.</summary>
-    internal bool Search(int start, int goal, Vector3 goalPoint, int areaMask)
+    /// <summary>Searches from start to goal; when goal cannot be reached the path ends at the explored node nearest to it. Returns true when goal was reached.</summary>
+    internal bool Search(int start, int goal, int areaMask)
     {
         NavSurface s = _s;
+        NodeState[] st = _state;
         if (++_stamp == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(st);
             _stamp = 1;
         }
         int stamp = _stamp;
-        int gc = s.Column[goal];
-        int gx = gc % s.Width, gz = gc / s.Width;
+        int gx = s.CellX[goal], gz = s.CellZ[goal];
+        int[] links = s.Links, diags = s.Diagonals, blocked = s.Blocked, cellX = s.CellX, cellZ = s.CellZ;
+        byte[] area = s.Area;
+        float weight = Weight;
         _heapCount = 0;
-        _g[start] = 0f;
-        _parent[start] = -1;
-        _seen[start] = stamp;
-        Push(start, H(start, gx, gz));
+        st[start].G = 0f;
+        st[start].Parent = -1;
+        st[start].Seen = stamp;
+        float h0 = Octile(cellX[start] - gx, cellZ[start] - gz);
+        Push(start, h0 * weight);
         int bestNode = start;
-        float bestDist = HorizontalDistanceSquared(s.Center(start), goalPoint);
+        float bestH = h0;
         bool reached = false;
         int expanded = 0;
         while (_heapCount > 0)
         {
-            Pop(out int n, out float f);
-            if (_closed[n] == stamp) continue;
-            _closed[n] = stamp;
+            int n = Pop();
+            ref NodeState ns = ref st[n];
+            if (ns.Closed == stamp) continue;
+            ns.Closed = stamp;
             expanded++;
             if (n == goal) { reached = true; bestNode = n; break; }
-            float dn = HorizontalDistanceSquared(s.Center(n), goalPoint);
-            if (dn < bestDist) { bestDist = dn; bestNode = n; }
-            float gn = _g[n];
+            float gn = ns.G;
+            bool fromBlocked = blocked[n] > 0;
+            // Bit d set: the side neighbour in direction d may be entered.
+            int open = 0;
             for (int d = 0; d < 4; d++)
             {
-                int a = s.Links[n * 4 + d];
-                if (a < 0 || !Ok(n, a, areaMask)) continue;
-                Relax(n, a, gn + Cost(a, 1f), gx, gz, stamp);
-                // Diagonal between direction d and the next one, only when both side cells are open.
-                int d2 = (d + 1) & 3;
-                int b = s.Links[n * 4 + d2];
-                if (b < 0 || !Ok(n, b, areaMask)) continue;
-                int diag = s.Links[a * 4 + d2];
-                if (diag < 0 || diag != s.Links[b * 4 + d] || !Ok(n, diag, areaMask)) continue;
-                Relax(n, diag, gn + Cost(diag, Sqrt2), gx, gz, stamp);
+                int a = links[n * 4 + d];
+                if (a < 0) continue;
+                byte ar = area[a];
+                if (ar == NavSurface.NoArea || ((areaMask >> ar) & 1) == 0 || (blocked[a] > 0 && !fromBlocked)) continue;
+                open |= 1 << d;
+            }
+            for (int k = 0; k < 8; k++)
+            {
+                int m;
+                float step;
+                if (k < 4)
+                {
+                    if ((open & (1 << k)) == 0) continue;
+                    m = links[n * 4 + k];
+                    step = 1f;
+                }
+                else
+                {
+                    // Diagonal between side k-4 and the next side, only when both sides are open.
+                    int d = k - 4, both = (1 << d) | (1 << ((d + 1) & 3));
+                    if ((open & both) != both) continue;
+                    m = diags[n * 4 + d];
+                    if (m < 0) continue;
+                    byte ar = area[m];
+                    if (ar == NavSurface.NoArea || ((areaMask >> ar) & 1) == 0 || (blocked[m] > 0 && !fromBlocked)) continue;
+                    step = Sqrt2;
+                }
+                ref NodeState t = ref st[m];
+                if (t.Closed == stamp) continue;
+                // Crossing blocked cells (only possible when starting inside an obstacle) costs extra, so the path leaves it the short way.
+                float g = gn + (blocked[m] > 0 ? step * 8f : step);
+                if (t.Seen == stamp && t.G <= g) continue;
+                t.Seen = stamp;
+                t.G = g;
+                t.Parent = n;
+                float h = Octile(cellX[m] - gx, cellZ[m] - gz);
+                if (h < bestH) { bestH = h; bestNode = m; }
+                Push(m, g + h * weight);
             }
         }
         Expanded = expanded;
         // Unwind parents into PathNodes, start first.
         int count = 0;
-        for (int n = bestNode; n != -1; n = _parent[n]) count++;
+        for (int n = bestNode; n != -1; n = st[n].Parent) count++;
         PathCount = count;
         int i = count;
-        for (int n = bestNode; n != -1; n = _parent[n]) PathNodes[--i] = n;
+        for (int n = bestNode; n != -1; n = st[n].Parent) PathNodes[--i] = n;
         return reached;
     }
 
-    /// <summary>A node may be entered when walkable and not blocked, or blocked but reached from a blocked node (leaving an obstacle's footprint).</summary>
-    private bool Ok(int from, int to, int areaMask) => _s.IsWalkable(to, areaMask) && (_s.Blocked[to] == 0 || _s.Blocked[from] > 0);
-
-    // Crossing blocked cells (only possible when starting inside an obstacle) costs extra, so the path leaves it the short way.
-    private float Cost(int to, float step) => _s.Blocked[to] > 0 ? step * 8f : step;
-
-    private void Relax(int from, int to, float g, int gx, int gz, int stamp)
+    private static float Octile(int dx, int dz)
     {
-        if (_closed[to] == stamp) return;
-        if (_seen[to] == stamp && _g[to] <= g) return;
-        _seen[to] = stamp;
-        _g[to] = g;
-        _parent[to] = from;
-        Push(to, g + H(to, gx, gz));
-    }
-
-    private float H(int n, int gx, int gz)
-    {
-        int c = _s.Column[n];
-        int dx = Math.Abs(c % _s.Width - gx), dz = Math.Abs(c / _s.Width - gz);
-        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        // Octile distance, nudged up a hair so that ties favour nodes nearer the goal.
-        return ((hi - lo) + lo * Sqrt2) * 1.0005f;
-    }
-
-    private static float HorizontalDistanceSquared(Vector3 a, Vector3 b)
-    {
-        float dx = a.X - b.X, dz = a.Z - b.Z;
-        return dx * dx + dz * dz;
+        if (dx < 0) dx = -dx;
+        if (dz < 0) dz = -dz;
+        int lo = dx < dz ? dx : dz, hi = dx < dz ? dz : dx;
+        return (hi - lo) + lo * Sqrt2;
     }
 
     private void Push(int node, float f)
@@ -141,12 +155,11 @@ internal sealed class NavPathfinder
         _heapF[i] = f;
     }
 
-    private void Pop(out int node, out float f)
+    private int Pop()
     {
-        node = _heapNode[0];
-        f = _heapF[0];
+        int node = _heapNode[0];
         int last = --_heapCount;
-        if (last == 0) return;
+        if (last == 0) return node;
         int ln = _heapNode[last];
         float lf = _heapF[last];
         int i = 0;
@@ -163,6 +176,7 @@ internal sealed class NavPathfinder
         }
         _heapNode[i] = ln;
         _heapF[i] = lf;
+        return node;
     }
 
     /// <summary>Turns the last search's cell path into corners: start, the cell centres where the line of sight breaks, end.</summary>

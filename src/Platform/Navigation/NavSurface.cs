@@ -17,7 +17,11 @@ internal sealed class NavSurface
     internal float[] Y = Array.Empty<float>();
     internal float[] Ceiling = Array.Empty<float>();
     internal int[] Column = Array.Empty<int>();
+    internal int[] CellX = Array.Empty<int>();
+    internal int[] CellZ = Array.Empty<int>();
     internal int[] Links = Array.Empty<int>();
+    /// <summary>Per node, the diagonal neighbour between direction d and d + 1 reached consistently through both sides, or -1.</summary>
+    internal int[] Diagonals = Array.Empty<int>();
     internal byte[] Area = Array.Empty<byte>();
     internal int[] Region = Array.Empty<int>();
     internal int[] Blocked = Array.Empty<int>();
@@ -76,6 +80,8 @@ internal sealed class NavSurface
                         Y[count] = floor;
                         Ceiling[count] = ceil;
                         Column[count] = c;
+                        CellX[count] = c % Width;
+                        CellZ[count] = c / Width;
                     }
                     count++;
                 }
@@ -85,6 +91,8 @@ internal sealed class NavSurface
                 Y = new float[count];
                 Ceiling = new float[count];
                 Column = new int[count];
+                CellX = new int[count];
+                CellZ = new int[count];
             }
         }
         ColumnFirst[columns] = count;
@@ -116,6 +124,17 @@ internal sealed class NavSurface
                     }
                 }
                 Links[n * 4 + d] = best;
+            }
+        }
+        Diagonals = new int[NodeCount * 4];
+        for (int n = 0; n < NodeCount; n++)
+        {
+            for (int d = 0; d < 4; d++)
+            {
+                int d2 = (d + 1) & 3;
+                int a = Links[n * 4 + d], b = Links[n * 4 + d2];
+                int diag = a >= 0 && b >= 0 ? Links[a * 4 + d2] : -1;
+                Diagonals[n * 4 + d] = diag >= 0 && diag == Links[b * 4 + d] ? diag : -1;
             }
         }
     }

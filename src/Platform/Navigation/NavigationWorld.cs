@@ -176,7 +176,7 @@ public sealed class NavigationWorld
         }
         SearchCount++;
         _searchesThisFrame++;
-        if (!_finder!.Search(start, goal, goalPoint, areaMask))
+        if (!_finder!.Search(start, goal, areaMask))
         {
             status = NavPathStatus.Partial;
             int last = _finder.PathNodes[_finder.PathCount - 1];
@@ -188,12 +188,12 @@ public sealed class NavigationWorld
     }
 
     /// <summary>The node under a point on the surface (nearest within a couple of cells), or -1.</summary>
-    internal int NodeNear(Vector3 p, out Vector3 onSurface)
+    internal int NodeNear(Vector3 p, out Vector3 onSurface, float radius = 0f)
     {
         onSurface = p;
         NavSurface? s = _surface;
         if (s == null) return -1;
-        float r = MathF.Max(s.Settings.AgentHeight, 2f * s.CellSize);
+        float r = MathF.Max(radius, MathF.Max(s.Settings.AgentHeight, 2f * s.CellSize));
         return s.FindNearest(p, r, AllAreas, false, -1, out int n, out onSurface, out _) ? n : -1;
     }
 
