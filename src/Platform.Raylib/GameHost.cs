@@ -1,3 +1,7 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
 namespace SilentCircuit.Platform.Raylib;
 
 /// <summary>Settings of the windowed host.</summary>
@@ -18,6 +22,10 @@ public sealed class GameHost
 {
     private readonly Engine _engine;
     private readonly GameHostOptions _options;
+    private readonly Touch[] _touch = new Touch[1];
+    private bool _mouseWasDown;
+    private bool _cursorLocked;
+    private bool _cursorHidden;
 
     /// <summary>Creates a host for an engine; nothing native is touched until Run.</summary>
     public GameHost(Engine engine, GameHostOptions options)
@@ -40,12 +48,134 @@ public sealed class GameHost
         return true;
     }
 
+    /// <summary>Folder the shaders are loaded from (Content/Shaders beside the executable).</summary>
+    public static string ShaderDirectory => Path.Combine(AppContext.BaseDirectory, "Content", "Shaders");
+
     /// <summary>Opens the window, loads the first scene and runs frames until the window closes or the game quits; returns the exit code.</summary>
     public int Run(string startScene)
     {
-        _ = _engine;
-        _ = _options;
-        _ = startScene;
-        return 0;
+        if (!HasDisplay(out string reason))
+        {
+            _engine.Log.Error(reason);
+            Console.Error.WriteLine(reason);
+            return 1;
+        }
+        Screen screen = _engine.Screen;
+        bool screenshot = _options.ScreenshotPath != null;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RL.InitWindow(screen.Width, screen.Height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            _engine.Log.Error("The window could not be opened");
+            return 1;
+        }
+        RL.SetExitKey(KeyboardKey.Null);
+        int monitor = RL.GetCurrentMonitor();
+        screen.SetDisplaySize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        int fps = screenshot ? 0 : screen.TargetFrameRate;
+        RL.SetTargetFPS(fps);
+
+        var backend = new RaylibRenderBackend(_engine, ShaderDirectory);
+        var ui = new RaylibUIRenderer();
+        var audio = new RaylibAudioOutput(_engine.Audio);
+        var keys = new KeyMap();
+        _engine.RenderBackend = backend;
+        _engine.UIRenderer = ui;
+        int exitCode = 0;
+        try
+        {
+            if (!_engine.LoadSceneNow(startScene)) return 1;
+            int frames = 0;
+            while (!RL.WindowShouldClose() && !_engine.App.QuitRequested)
+            {
+                if (!screenshot && screen.TargetFrameRate != fps) RL.SetTargetFPS(fps = screen.TargetFrameRate);
+                RL.BeginDrawing();
+                WriteInput(keys, backend.Letterbox);
+                ApplyCursor();
+                // A screenshot run steps a fixed 1/60 s so that its picture does not depend on the machine's speed.
+                _engine.Frame(screenshot ? 1f / 60f : RL.GetFrameTime());
+                audio.Update();
+                frames++;
+                if (screenshot && frames >= Math.Max(1, _options.ScreenshotFrames))
+                {
+                    bool saved = backend.SaveScreenshot(_options.ScreenshotPath!);
+                    if (!saved) _engine.Log.Error($"Could not save the screenshot to {_options.ScreenshotPath}");
+                    backend.Present(RL.GetScreenWidth(), RL.GetScreenHeight());
+                    RL.EndDrawing();
+                    exitCode = saved ? 0 : 1;
+                    break;
+                }
+                backend.Present(RL.GetScreenWidth(), RL.GetScreenHeight());
+                RL.EndDrawing();
+            }
+        }
+        finally
+        {
+            _engine.RenderBackend = null;
+            _engine.UIRenderer = null;
+            audio.Dispose();
+            ui.Dispose();
+            backend.Dispose();
+            RL.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private void WriteInput(KeyMap keys, Rectangle letterbox)
+    {
+        InputState input = _engine.Input;
+        if (!RL.IsWindowFocused())
+        {
+            input.ReleaseAll();
+            return;
+        }
+        keys.Write(input);
+        bool left = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        input.SetMouseButton(MouseButton.Left, left);
+        input.SetMouseButton(MouseButton.Right, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+        input.SetMouseButton(MouseButton.Middle, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        input.AddMouseWheel(RL.GetMouseWheelMove());
+
+        // Window pixels (origin top-left) to virtual-screen pixels (origin bottom-left, y up).
+        Screen screen = _engine.Screen;
+        float sx = letterbox.Width > 0 ? screen.Width / letterbox.Width : 1f;
+        float sy = letterbox.Height > 0 ? screen.Height / letterbox.Height : 1f;
+        Vector2 m = RL.GetMousePosition(), d = RL.GetMouseDelta();
+        var pos = new Vector2((m.X - letterbox.X) * sx, screen.Height - (m.Y - letterbox.Y) * sy);
+        var delta = new Vector2(d.X * sx, -d.Y * sy);
+        input.SetMouse(pos, delta);
+
+        if (_engine.App.IsPhone)
+        {
+            if (left || _mouseWasDown)
+            {
+                TouchPhase phase = left && !_mouseWasDown ? TouchPhase.Began
+                    : !left ? TouchPhase.Ended
+                    : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+                _touch[0] = new Touch(0, pos, phase == TouchPhase.Began ? Vector2.Zero : delta, phase);
+                input.SetTouches(_touch);
+            }
+            else input.SetTouches(ReadOnlySpan<Touch>.Empty);
+        }
+        _mouseWasDown = left;
+    }
+
+    private void ApplyCursor()
+    {
+        InputState input = _engine.Input;
+        if (input.CursorLocked != _cursorLocked)
+        {
+            _cursorLocked = input.CursorLocked;
+            if (_cursorLocked) RL.DisableCursor();
+            else RL.EnableCursor();
+        }
+        bool hide = !input.CursorVisible && !_cursorLocked;
+        if (hide != _cursorHidden)
+        {
+            _cursorHidden = hide;
+            if (hide) RL.HideCursor();
+            else RL.ShowCursor();
+        }
     }
 }

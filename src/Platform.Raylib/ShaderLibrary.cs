@@ -1,0 +1,68 @@
+using RlShader = Raylib_cs.Shader;
+using RL = Raylib_cs.Raylib;
+
+namespace SilentCircuit.Platform.Raylib;
+
+/// <summary>Loads GLSL 330 shaders by name from Content/Shaders (Name.vs and Name.fs; either may be missing and falls back to raylib's default stage).</summary>
+internal sealed class ShaderLibrary : IDisposable
+{
+    private readonly Dictionary<string, GpuShader> _shaders = new(StringComparer.Ordinal);
+    private readonly string _directory;
+    private readonly Log _log;
+
+    public ShaderLibrary(string directory, Log log)
+    {
+        _directory = directory;
+        _log = log;
+    }
+
+    /// <summary>The shader of that name; a missing or broken one logs once and gives the fallback.</summary>
+    public GpuShader Get(string name, string fallback)
+    {
+        if (_shaders.TryGetValue(name, out GpuShader? s)) return s;
+        GpuShader? loaded = Load(name);
+        if (loaded == null)
+        {
+            _log.Error($"Shader '{name}' could not be loaded from {_directory}; drawing with '{fallback}' instead");
+            loaded = name == fallback ? LoadDefault(name) : Get(fallback, fallback);
+        }
+        _shaders[name] = loaded;
+        return loaded;
+    }
+
+    private GpuShader? Load(string name)
+    {
+        string vsPath = Path.Combine(_directory, name + ".vs");
+        string fsPath = Path.Combine(_directory, name + ".fs");
+        bool hasVs = File.Exists(vsPath), hasFs = File.Exists(fsPath);
+        if (!hasVs && !hasFs) return null;
+        string? vs = hasVs ? File.ReadAllText(vsPath) : null;
+        string? fs = hasFs ? File.ReadAllText(fsPath) : null;
+        RlShader shader = Compile(vs, fs);
+        if (!RL.IsShaderValid(shader) || shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault()) return null;
+        return new GpuShader(name, shader);
+    }
+
+    private static GpuShader LoadDefault(string name) => new(name, Compile(null, null));
+
+    // A missing stage is passed as a null pointer, which makes raylib use its default stage.
+    private static unsafe RlShader Compile(string? vs, string? fs)
+    {
+        nint v = vs == null ? 0 : System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(vs);
+        nint f = fs == null ? 0 : System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(fs);
+        try { return RL.LoadShaderFromMemory((sbyte*)v, (sbyte*)f); }
+        finally
+        {
+            if (v != 0) System.Runtime.InteropServices.Marshal.FreeCoTaskMem(v);
+            if (f != 0) System.Runtime.InteropServices.Marshal.FreeCoTaskMem(f);
+        }
+    }
+
+    public void Dispose()
+    {
+        var seen = new HashSet<uint>();
+        foreach (GpuShader s in _shaders.Values)
+            if (s.Shader.Id != Raylib_cs.Rlgl.GetShaderIdDefault() && seen.Add(s.Shader.Id)) RL.UnloadShader(s.Shader);
+        _shaders.Clear();
+    }
+}
