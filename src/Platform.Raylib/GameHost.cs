@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace SilentCircuit.Platform.Raylib;
 

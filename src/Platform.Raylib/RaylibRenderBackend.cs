@@ -8,8 +8,11 @@ using Texture2D = SilentCircuit.Platform.Texture2D;
 using Color = SilentCircuit.Platform.Color;
 using Material = SilentCircuit.Platform.Material;
 using Camera = SilentCircuit.Platform.Camera;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace SilentCircuit.Platform.Raylib;
+
+using Image = Raylib_cs.Image;
 
 /// <summary>Draws the render model with raylib and OpenGL 3.3: lit meshes with a directional shadow map, point lights, ambient and fog; render queues; lines, particles, outlines, blits and read-back.</summary>
 /// <remarks>
