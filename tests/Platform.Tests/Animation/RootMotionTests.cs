@@ -67,3 +67,52 @@ public class RootMotionTests
         Assert.Equal(90f, rig.Transform.EulerAngles.Y, 1);
     }
 }
+
+public class RootMotionThroughMoverTests
+{
+    private sealed class HitRecorder : Component, IMoverHitHandler
+    {
+        public readonly List<string> Hits = new();
+        public void OnMoverHit(MoverHit hit) => Hits.Add(hit.SceneObject.Name);
+    }
+
+    private static (HeadlessHost, Animator, CharacterMover, HitRecorder) Setup()
+    {
+        var host = new HeadlessHost();
+        SceneObject floor = host.Scene.CreateObject("Floor");
+        floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(20f, 1f, 20f));
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        SceneObject wall = host.Scene.CreateObject("Wall");
+        wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(4f, 3f, 0.5f));
+        wall.Transform.Position = new Vector3(0f, 1.5f, 2.25f); // near face at z = 2
+
+        SceneObject rig = Rig.Build(host.Scene, "Walker");
+        CharacterMover mover = rig.AddComponent<CharacterMover>(m => { m.Radius = 0.3f; m.Height = 1.8f; m.Center = new Vector3(0f, 0.9f, 0f); });
+        HitRecorder hits = rig.AddComponent<HitRecorder>();
+        var ctrl = new AnimatorController();
+        ctrl.AddLayer("Base").AddState("Walk", Rig.Swing("Walk", 1f, 30f, new Vector3(0f, 0f, 1.4f)));
+        Animator a = rig.AddComponent<Animator>(x => { x.Controller = ctrl; x.ApplyRootMotion = true; });
+        return (host, a, mover, hits);
+    }
+
+    [Fact]
+    public void A_walk_moves_an_object_with_an_enabled_mover_through_the_mover_and_stops_at_a_wall()
+    {
+        var (host, a, _, hits) = Setup();
+        host.RunSeconds(0.5f);
+        Assert.Equal(0.7f, a.Transform.Position.Z, 1);
+        host.RunSeconds(2.5f);
+        Assert.Contains("Wall", hits.Hits);
+        Assert.InRange(a.Transform.Position.Z, 1.5f, 1.72f); // the capsule's front stays at the wall's face
+    }
+
+    [Fact]
+    public void With_the_mover_disabled_root_motion_goes_straight_to_the_transform()
+    {
+        var (host, a, mover, hits) = Setup();
+        mover.Enabled = false;
+        host.RunSeconds(3f);
+        Assert.Empty(hits.Hits);
+        Assert.Equal(4.2f, a.Transform.Position.Z, 1); // through the wall: nothing collides
+    }
+}

@@ -94,7 +94,7 @@ public sealed partial class HumanClips
         AnimationClipBuilder b = AnimationClip.Build("WalkBack", 1.1f).RootVelocity(new Vector3(0f, 0f, -BackSpeed));
         float q = 1.1f / 4f;
         b.At(0f);
-        Legs(b, -0.04f, 18f, 12f, -8f, -15f, 8f, 4f);
+        Legs(b, -0.03f, 18f, 12f, -8f, -15f, 8f, 4f);
         Arms(b, -6f, 25f, 6f, 25f);
         Torso(b, 2f, 0f, -2f);
         b.At(q);
@@ -102,7 +102,7 @@ public sealed partial class HumanClips
         Arms(b, 0f, 25f, 0f, 25f);
         Torso(b, 2f, 0f, -2f);
         b.At(2f * q);
-        Legs(b, -0.04f, -15f, 8f, 4f, 18f, 12f, -8f);
+        Legs(b, -0.03f, -15f, 8f, 4f, 18f, 12f, -8f);
         Arms(b, 6f, 25f, -6f, 25f);
         Torso(b, 2f, 0f, -2f);
         b.At(3f * q);

@@ -9,11 +9,11 @@ public sealed partial class HumanClips
     {
         AnimationClipBuilder b = AnimationClip.Build("SneakIdle", 2.4f);
         b.At(0f);
-        Legs(b, -0.30f, -62f, 100f, -38f, -50f, 95f, -45f, -4f, 6f);
+        Legs(b, -0.285f, -62f, 100f, -38f, -50f, 95f, -45f, -4f, 6f);
         Arms(b, -25f, 55f, -20f, 60f, 12f);
         Torso(b, 24f, 8f, -24f);
         b.At(1.2f);
-        Legs(b, -0.31f, -63f, 102f, -39f, -51f, 97f, -46f, -4f, 6f);
+        Legs(b, -0.295f, -63f, 102f, -39f, -51f, 97f, -46f, -4f, 6f);
         Arms(b, -27f, 58f, -22f, 62f, 12f);
         Torso(b, 25f, 10f, -26f);
         b.Rot(HumanBone.Head, -26f, 8f, 0f);

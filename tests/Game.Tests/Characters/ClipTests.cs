@@ -1,0 +1,67 @@
+using System.Numerics;
+using SilentCircuit.Platform;
+
+namespace SilentCircuit.Game.Tests;
+
+public class ClipTests
+{
+    public static TheoryData<string, float, float> Clips => new()
+    {
+        // clip, lowest sole allowed, highest "lowest sole" allowed (grounded gaits keep a foot near the floor)
+        { "Idle", -0.03f, 0.03f },
+        { "Walk", -0.03f, 0.05f },
+        { "SneakIdle", -0.03f, 0.04f },
+        { "SneakWalk", -0.03f, 0.06f },
+        { "StrafeLeft", -0.03f, 0.05f },
+        { "StrafeRight", -0.03f, 0.05f },
+        { "WalkBack", -0.03f, 0.05f },
+        { "Jog", -0.03f, 0.12f },
+        { "Sprint", -0.04f, 0.16f },
+        { "LandSoft", -0.03f, 0.05f },
+        { "LandHard", -0.06f, 0.06f },
+    };
+
+    private static AnimationClip Pick(HumanClips set, string name) => name switch
+    {
+        "Idle" => set.Idle, "Walk" => set.Walk, "Jog" => set.Jog, "Sprint" => set.Sprint,
+        "SneakIdle" => set.SneakIdle, "SneakWalk" => set.SneakWalk, "StrafeLeft" => set.StrafeLeft,
+        "StrafeRight" => set.StrafeRight, "WalkBack" => set.WalkBack, "LandSoft" => set.LandSoft, "LandHard" => set.LandHard,
+        _ => throw new ArgumentException(name),
+    };
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Gaits_keep_the_feet_on_the_floor_without_sinking_through_it(string clipName, float lowest, float highestLow)
+    {
+        var host = new HeadlessHost();
+        CharacterBody body = Mannequin.BuildPlayer(host.Scene);
+        var set = new HumanClips();
+        AnimationClip clip = Pick(set, clipName);
+        var ctrl = new AnimatorController();
+        ctrl.AddLayer("Base").AddState("S", clip);
+        body.Animator.Controller = ctrl;
+        Transform lf = body.Animator.GetBoneTransform(HumanBone.LeftFoot)!, rf = body.Animator.GetBoneTransform(HumanBone.RightFoot)!;
+        Transform lt = body.Animator.GetBoneTransform(HumanBone.LeftToes)!, rt = body.Animator.GetBoneTransform(HumanBone.RightToes)!;
+        const float ankle = 0.08f, toe = 0.03f;
+        int samples = 24;
+        for (int i = 0; i < samples; i++)
+        {
+            host.Step(clip.Length / samples);
+            float low = MathF.Min(
+                MathF.Min(lf.Position.Y - ankle, lt.Position.Y - toe),
+                MathF.Min(rf.Position.Y - ankle, rt.Position.Y - toe));
+            Assert.True(low >= lowest && low <= highestLow, $"{clipName} at {(i + 1f) / samples:0.00}: lowest sole point {low:0.000} m");
+        }
+    }
+
+    [Fact]
+    public void Locomotion_speeds_rise_from_walk_to_sprint_and_strafes_go_sideways()
+    {
+        var set = new HumanClips();
+        Assert.Equal(HumanClips.WalkSpeed, set.Walk.AverageVelocity.Z, 3);
+        Assert.True(set.Walk.AverageVelocity.Z < set.Jog.AverageVelocity.Z && set.Jog.AverageVelocity.Z < set.Sprint.AverageVelocity.Z);
+        Assert.True(set.StrafeRight.AverageVelocity.X > 1f && set.StrafeLeft.AverageVelocity.X < -1f);
+        Assert.False(set.LandHard.Loop);
+        Assert.False(set.Idle.HasRootMotion);
+    }
+}
