@@ -17,10 +17,10 @@ public sealed class Bloom : ImageEffect
     [Transient] private Material? _blend;
 
     /// <summary>Brightness above which pixels glow (below 1).</summary>
-    public float Threshold { get; set; } = 0.6f;
+    public float Threshold { get; set; } = 0.7f;
 
     /// <summary>Strength of the glow.</summary>
-    public float Intensity { get; set; } = 1f;
+    public float Intensity { get; set; } = 0.8f;
 
     /// <summary>Blur step in hundredths of the texture size.</summary>
     public float Spread { get; set; } = 0.5f;

@@ -1,9 +1,9 @@
 #version 330
-// Screen-space ambient occlusion from the depth buffer: nearby samples in front of a pixel darken it.
+// Screen-space ambient occlusion from the depth buffer: view-space positions are rebuilt from depth, and
+// samples around a pixel that rise above its surface (along the normal) darken it, fading with distance.
 in vec2 fragTexCoord;
 uniform sampler2D texture0;
 uniform sampler2D _CameraDepthTexture;
-uniform vec2 texelSize;
 uniform float intensity;
 uniform float radius;
 uniform float nearClip;
@@ -18,26 +18,36 @@ float linearDepth(vec2 uv)
     return 2.0 * nearClip * farClip / (farClip + nearClip - z * (farClip - nearClip));
 }
 
-float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
+vec3 viewPos(vec2 uv)
+{
+    float d = linearDepth(uv);
+    return vec3((uv.x * 2.0 - 1.0) * d * tanHalfFov * aspect, (uv.y * 2.0 - 1.0) * d * tanHalfFov, d);
+}
+
 
 void main()
 {
     vec4 src = texture(texture0, fragTexCoord);
-    float d = linearDepth(fragTexCoord);
-    if (d > farClip * 0.99) { finalColor = src; return; }
-    // Radius in world units projected to texture units at this depth.
-    vec2 r = vec2(radius / (d * tanHalfFov * aspect * 2.0), radius / (d * tanHalfFov * 2.0));
+    vec3 p = viewPos(fragTexCoord);
+    if (p.z > farClip * 0.98) { finalColor = src; return; }
+    vec3 n = normalize(cross(dFdx(p), dFdy(p)));
+    if (dot(n, p) > 0.0) n = -n; // face the eye
+    vec2 r = vec2(radius / (p.z * tanHalfFov * aspect * 2.0), radius / (p.z * tanHalfFov * 2.0));
     float occ = 0.0;
-    float a0 = hash(fragTexCoord * 1000.0) * 6.2831853;
-    for (int i = 0; i < 12; i++)
+    // An interleaved 4x4 pattern of start angles: structured rather than grainy noise.
+    vec2 cell = mod(floor(gl_FragCoord.xy), 4.0);
+    float a0 = (cell.x * 4.0 + cell.y) / 16.0 * 6.2831853;
+    const int count = 12;
+    for (int i = 0; i < count; i++)
     {
         float a = a0 + float(i) * 2.3999632;
-        float s = (float(i) + 1.0) / 12.0;
-        vec2 uv = fragTexCoord + vec2(cos(a), sin(a)) * r * s;
-        float sd = linearDepth(uv);
-        float diff = d - sd;
-        occ += (diff > 0.02 * d * 0.05 && diff < radius * 2.0) ? (1.0 - diff / (radius * 2.0)) : 0.0;
+        float s = (float(i) + 0.5) / float(count);
+        vec3 q = viewPos(fragTexCoord + vec2(cos(a), sin(a)) * r * s);
+        vec3 v = q - p;
+        float dist2 = dot(v, v);
+        float falloff = max(0.0, 1.0 - dist2 / (radius * radius * 4.0));
+        occ += max(0.0, dot(n, v) / sqrt(dist2 + 1e-4) - 0.1) * falloff;
     }
-    float ao = clamp(1.0 - occ / 12.0 * intensity * 1.5, 0.0, 1.0);
+    float ao = clamp(1.0 - occ / float(count) * intensity * 2.0, 0.0, 1.0);
     finalColor = vec4(src.rgb * ao, src.a);
 }
