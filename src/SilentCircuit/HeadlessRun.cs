@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using SilentCircuit.Platform;
 
@@ -59,7 +60,10 @@ internal static class HeadlessRun
                 }
             }
 
-            dump.WriteByLines(stdout, engine);
+            var buffer = new MemoryStream();
+            using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+                dump.Write(json, engine);
+            stdout.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
             traceWriter?.Dispose();
         }
         return 0;

@@ -1,8 +1,197 @@
+using System.Numerics;
 using SilentCircuit.Platform;
 
 namespace SilentCircuit.Game;
 
 /// <summary>Turns the player's input into the behaviour of the player character.</summary>
-public partial class PlayerControl : Component
+public partial class PlayerControl : Component, IMoverHitHandler
 {
+    /// <summary>The player's locomotion mode.</summary>
+#pragma warning disable CS8981 // the mode's name is shared with the rest of the game as spelled
+    public enum state
+    {
+        movement = 0,
+        cover = 1,
+    }
+#pragma warning restore CS8981
+
+    // Components and objects, found or made once at start.
+    public Animator? anim;
+    public PlayerGroundDetector? groundD;
+    internal CharacterMover? characterController;
+    internal PlayerParkour? parkour;
+    internal MoveObjectInTime? move;
+    internal PlayerWeaponControl? weapon;
+    internal SecurityManager? manager;
+    internal OrbitCamera? camControl;
+    internal ProfillerEffect? prfiller;
+    internal SceneObject? mainCam;
+    public SceneObject? coverHelper;
+    internal AudioSource? profillerSource;
+
+    // Settings.
+    public float playerSpeed;
+    public int coverLayer;
+    public bool debugCoverRay;
+    public float maxCoverDistance = 10f;
+    public float coverForwardFix = 0.2f;
+    public BlendShapeMesh? mask;
+    public SceneObject? phoneObject;
+    public AudioClip? profillerStart;
+    public AudioClip? profilleEnd;
+    public AudioSource? footstep;
+    public Vector3 footstepFix;
+    public int coverAnimLayer = 1;
+    public int pocketAnimLayer = 1;
+    public int phoneAnimLayer = 1;
+    public float TakeDownRadius = 2f;
+    public int takedownMask;
+    public int takedownC;
+    public SceneObject? TakdownCard;
+    public NiteStick? Nitestick;
+
+    // State shared with other components.
+    public float health;
+    public bool controlable = true;
+    public state playerState = state.movement;
+    public Vector3 moveDir;
+    public bool profilerApp;
+    public bool canHack;
+    public bool canCover2;
+    public SecurityControl? security;
+    public bool isTakedowning;
+
+    // Private state.
+    internal Vector2 inputDir;
+    internal float gravity;
+    internal bool isGrounded;
+    internal bool ragdoll;
+    internal bool idle;
+    internal float sideAngle;
+    internal float _rotYvel;
+    internal float pocketHands;
+    internal SceneObject? activePlatform;
+    internal Vector3 activeLocalPlatformPoint;
+    internal Vector3 activeGlobalPlatformPoint;
+    internal float coverCooldown;
+    internal bool canCover;
+    internal Vector3 coverPoint;
+    internal Vector3 coverNormal;
+    internal Vector3 lastCoverPoint;
+    internal SceneObject? lastCoverTransform;
+    internal bool coverOnce;
+    internal float coverBugFix;
+    internal bool sneakRA;
+    internal bool maskBlend;
+    internal int profillerTaps;
+    internal float healthCooldown;
+    internal float takeDownDelayUpdate;
+    internal bool visualTakedown;
+    internal bool canTakedown;
+    internal Vector3 TakedownEnemyPos;
+    internal Vector3 TakedownEnemyRot;
+
+    /// <summary>Takes its companions and the scene's camera, guard manager and scanner, and makes its helper objects.</summary>
+    protected override void Start()
+    {
+        anim = GetComponent<Animator>();
+        groundD = GetComponent<PlayerGroundDetector>();
+        move = GetComponent<MoveObjectInTime>();
+        characterController = GetComponent<CharacterMover>();
+        parkour = GetComponent<PlayerParkour>();
+        weapon = GetComponent<PlayerWeaponControl>();
+        camControl = Scene.FindObjectOfType<OrbitCamera>();
+        prfiller = Scene.FindObjectOfType<ProfillerEffect>();
+        manager = Scene.FindObjectOfType<SecurityManager>();
+        Camera? main = Scene.Rendering.MainCamera;
+        mainCam = main.IsAlive() ? main.SceneObject : null;
+
+        coverHelper = Scene.CreateObject("Cover Helper");
+
+        gravity = 7.5f;
+
+        SceneObject sound = Scene.CreateObject("Profiller_Sound");
+        profillerSource = sound.AddComponent<AudioSource>();
+        if (phoneObject.IsAlive()) sound.Transform.SetParent(phoneObject.Transform, keepWorld: false);
+        sound.Transform.LocalPosition = Vector3.Zero;
+        profillerSource.Volume = 0.2f;
+
+        health = 100f;
+    }
+
+    /// <summary>The frame's work, step by step in a fixed order.</summary>
+    protected override void Update()
+    {
+        float dt = Time.Delta;
+        Animator a = anim!;
+        CharacterMover mover = characterController!;
+
+        // 1. Input, eased toward the raw axes.
+        inputDir.X = Mathx.MoveTowards(inputDir.X, Input.GetAxisRaw("Horizontal"), 5f * dt);
+        inputDir.Y = Mathx.MoveTowards(inputDir.Y, Input.GetAxisRaw("Vertical"), 5f * dt);
+
+        // 2–5. Locomotion, cover, phone, regeneration.
+        Movement(inputDir.X, inputDir.Y);
+        CoverSystem();
+        PhoneUpdate();
+        Regeneration();
+
+        // 6. Cover search, throttled; it runs to its end inside this call.
+        if (Time.Now > coverCooldown)
+        {
+            coverCooldown = Time.Now + 0.1f;
+            CoverSystemCheck();
+        }
+
+        // 7. Takedown check.
+        TakedownUpdate();
+
+        // 8. This frame's copy of the ground sensor.
+        isGrounded = groundD!.isGrounded;
+
+        // 9. Knock-down and hack permission.
+        AnimatorStateInfo baseState = a.GetCurrentStateInfo(0);
+        ragdoll = baseState.IsName("Ragdoll_Heavy") || baseState.IsName("GetUp");
+        canHack = !ragdoll && (mover.Enabled || IsDoingParkour) && !baseState.IsName("Roll");
+
+        // 10.
+        a.SetBool("grounded", isGrounded);
+
+        // 11. Parkour trigger.
+        if (!IsAiming && mover.Enabled && isGrounded && controlable && !baseState.IsTag("Fall")
+            && playerState == state.movement && !a.GetBool("sneak") && parkour.IsAlive())
+            parkour.UpdateParkourSystem();
+
+        // 12–13. Falls.
+        FallStart();
+        FallDrift();
+
+        // 14. A parkour move or a takedown holds the motion parameters.
+        if (!mover.Enabled)
+        {
+            a.SetBool("sprint", Input.GetButton("Run") && inputDir.Length() > 0.5f);
+            a.SetBool("pocketHand", false);
+            a.SetFloat("x", 0f);
+            a.SetFloat("y", 0f);
+        }
+
+        // 15. No control, no motion.
+        if (!controlable)
+        {
+            a.SetBool("sprint", false);
+            a.SetBool("pocketHand", false);
+            a.SetFloat("x", 0f);
+            a.SetFloat("y", 0f);
+        }
+
+        // 16–19. Idle pose, fall height, face mask, footsteps.
+        IdlePocketHands();
+        FallHeight();
+        MaskUpdate();
+        Footsteps();
+    }
+
+    private bool IsAiming => weapon.IsAlive() && weapon.aim;
+
+    private bool IsDoingParkour => parkour.IsAlive() && parkour.isDoingParkour;
 }

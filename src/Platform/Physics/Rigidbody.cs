@@ -30,7 +30,7 @@ public sealed class Rigidbody : Component
     [Transient] internal bool KinematicMoved;
     [Transient] internal Vector3 KinematicFromPosition;
     [Transient] internal Quaternion KinematicFromRotation;
-    [Transient] internal bool Sleeping;
+    [Transient] internal bool SleepRequested;
 
     /// <summary>Mass in kilograms (kept above a small positive minimum).</summary>
     public float Mass
@@ -114,7 +114,7 @@ public sealed class Rigidbody : Component
         set
         {
             _velocity = value;
-            if (JBody != null) { JBody.Velocity = value; WakeUp(); }
+            if (JBody != null) { JBody.Velocity = value; JBody.SetActivationState(true); }
         }
     }
 
@@ -125,12 +125,12 @@ public sealed class Rigidbody : Component
         set
         {
             _angularVelocity = value;
-            if (JBody != null) { JBody.AngularVelocity = value; WakeUp(); }
+            if (JBody != null) { JBody.AngularVelocity = value; JBody.SetActivationState(true); }
         }
     }
 
     /// <summary>True while the simulation has put the body to sleep.</summary>
-    public bool IsSleeping => JBody != null && Sleeping;
+    public bool IsSleeping => JBody != null && !JBody.IsActive;
 
     /// <summary>Puts the body to sleep until something touches it or it is woken.</summary>
     public void Sleep()
@@ -139,13 +139,13 @@ public sealed class Rigidbody : Component
         JBody.Velocity = default;
         JBody.AngularVelocity = default;
         JBody.SetActivationState(false);
-        Sleeping = true;
+        SleepRequested = true;
     }
 
     /// <summary>Wakes the body.</summary>
     public void WakeUp()
     {
-        Sleeping = false;
+        SleepRequested = false;
         JBody?.SetActivationState(true);
     }
 

@@ -214,12 +214,7 @@ public sealed class UIWorld
 
     private void Build(bool drawing)
     {
-        if (drawing)
-        {
-            _drawList.Clear();
-            _drawList.ScreenWidth = Scene.Engine.Screen.Width;
-            _drawList.ScreenHeight = Scene.Engine.Screen.Height;
-        }
+        if (drawing) _drawList.Clear();
         _hitCount = 0;
         for (int i = 0; i < _canvases.Count; i++)
         {

@@ -1,0 +1,184 @@
+using System.Numerics;
+using SilentCircuit.Platform;
+
+namespace SilentCircuit.Game;
+
+/// <summary>The third-person orbit camera rig: look input, per-state offsets, wall clipping, field of view, shakes and takedown views.</summary>
+public partial class OrbitCamera : Component
+{
+    public SceneObject? target;
+    public float sensitive = 5f;
+    public int clipLayer;
+    internal Animator? anim;
+    internal PlayerParkour? parkour;
+    internal PlayerWeaponControl? weapon;
+    public SceneObject? movableCamera;
+    public bool shake;
+    public bool liteShake;
+    public float localMoveSmooth;
+    public float DistanceModifer;
+    public Vector3 normalOffset;
+    public Vector2 pitchClamp = new(-35f, 40f);
+    public Vector3 runOffset;
+    public Vector2 RunPitchClamp = new(-35f, 40f);
+    public Vector3 coverOffset;
+    public Vector2 coverPitchClamp = new(-35f, 40f);
+    public Vector3 parkourOffset;
+    public Vector2 parkourPitchClamp = new(-35f, 40f);
+    public Vector3 fallOffset;
+    public Vector2 fallPitchClamp = new(-35f, 40f);
+    public Vector3 rollOffset;
+    public Vector2 rollPitchClamp = new(-35f, 40f);
+    public Vector3 aimOffset;
+    public Vector2 aimPitchClamp = new(-35f, 40f);
+    public Vector3[] takedownViews = Array.Empty<Vector3>();
+    public SceneObject? takedownTarget;
+    internal int currentTakdownV;
+    public float yaw;
+    public float pitch;
+    public Camera? cam;
+    internal PlayerControl? pc;
+    internal Vector3 currentOffset;
+    internal Vector2 CurrentClampPitch;
+    internal bool isRunning;
+    internal bool takedownV;
+    internal bool isCovering;
+    internal float runningFov;
+    internal float coverX;
+    internal float fovSmoother;
+    internal float fovSmoother2;
+
+    /// <summary>Takes the main camera, the shake animator on its parent and the player's components.</summary>
+    protected override void Start()
+    {
+        cam = Scene.Rendering.MainCamera;
+        anim = cam.IsAlive() ? cam.Transform.Parent?.SceneObject.GetComponent<Animator>() : null;
+        pc = Scene.FindObjectOfType<PlayerControl>();
+        if (pc.IsAlive())
+        {
+            parkour = pc.GetComponent<PlayerParkour>();
+            weapon = pc.GetComponent<PlayerWeaponControl>();
+        }
+    }
+
+    /// <summary>Offsets, takedown view, shake layers, the movable camera's return and the editor cursor toggle, in that order.</summary>
+    protected override void Update()
+    {
+        UpdateOffset();
+        if (takedownV) UpdateTakedownView();
+        AnimationUpdate();
+        if (movableCamera.IsAlive() && movableCamera.Transform.Parent != null) UpdateMovableCamera();
+        if (Scene.App.IsEditor && Input.GetKeyDown(Key.Alpha1))
+        {
+            Input.CursorVisible = !Input.CursorVisible;
+            Input.CursorLocked = !Input.CursorVisible;
+        }
+    }
+
+    /// <summary>Look input and placement run after every other update.</summary>
+    protected override void LateUpdate() => UpdateOrbitCamera();
+
+    /// <summary>Sets the angles; with instant the rig turns at once (its position is left alone).</summary>
+    public void SetYawPitch(float x, float y, bool instant)
+    {
+        yaw = y;
+        pitch = x;
+        if (instant) Transform.Rotation = Mathx.Euler(pitch, yaw, 0f);
+    }
+
+    private bool Blocked => takedownV || (pc.IsAlive() && !pc.controlable);
+
+    private void UpdateOrbitCamera()
+    {
+        if (Blocked)
+        {
+            fovSmoother = 0.75f;
+            return;
+        }
+        float dt = Time.Delta;
+        if (fovSmoother > 0.9f) LookInput();
+        pitch = Mathx.Clamp(pitch, CurrentClampPitch.X, CurrentClampPitch.Y);
+        Quaternion wanted = Mathx.Euler(pitch, yaw, 0f);
+        if (fovSmoother < 0.9f)
+        {
+            float t = fovSmoother * 20f * dt;
+            Transform.Rotation = Ease(Transform.Rotation, wanted, t);
+            Transform.Position = Mathx.Lerp(Transform.Position, clipPos(), t);
+        }
+        else
+        {
+            Transform.Rotation = Ease(Transform.Rotation, wanted, 10f * dt);
+            Transform.Position = clipPos();
+        }
+    }
+
+    private void LookInput()
+    {
+        if (Scene.App.IsPhone)
+        {
+            Vector2 turn = TouchLook(Input, Scene.Engine.Screen.Width);
+            pitch += turn.X;
+            yaw += turn.Y;
+        }
+        else
+        {
+            pitch -= Input.GetAxis("Mouse Y") * sensitive;
+            yaw += Input.GetAxis("Mouse X") * sensitive;
+        }
+    }
+
+    /// <summary>The (pitch, yaw) change from the touches strictly right of the screen's integer half.</summary>
+    internal static Vector2 TouchLook(InputState input, int screenWidth)
+    {
+        int half = screenWidth / 2;
+        float dPitch = 0f, dYaw = 0f;
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            Touch t = input.GetTouch(i);
+            if (t.Position.X <= half) continue;
+            dPitch += t.DeltaPosition.Y / -2.5f;
+            dYaw += t.DeltaPosition.X * 0.5f;
+        }
+        return new Vector2(dPitch, dYaw);
+    }
+
+    /// <summary>Normalised linear blend of two rotations with the factor clamped to 0..1.</summary>
+    internal static Quaternion Ease(Quaternion from, Quaternion to, float t) => Quaternion.Lerp(from, to, Mathx.Clamp01(t));
+
+    private Vector3 clipPos()
+    {
+        Vector3 p = target.IsAlive() ? target.Transform.Position : Transform.Position;
+        Vector3 playerRight = target.IsAlive() ? target.Transform.Right : Vector3.UnitX;
+        Transform rig = Transform;
+        Vector3 f = rig.Forward, r = rig.Right, u = rig.Up;
+        float n = cam.IsAlive() ? cam.NearClip : 0.1f;
+        Vector3 o = p + Vector3.UnitY * currentOffset.Y;
+        Vector3 d = WantedPoint(p, f, r, u, playerRight);
+        Vector3 basePoint = d;
+        if (Scene.Physics.Linecast(o, d - f * n, out RaycastHit hit, clipLayer)) basePoint = hit.Point + f * n;
+        Vector3 result = basePoint + f * n;
+        DebugDraw dbg = Scene.Rendering.Debug;
+        if (dbg.Enabled) dbg.DrawLine(o, result, result == d ? Color.Green : Color.Red);
+        return result;
+    }
+
+    /// <summary>The unobstructed camera point behind the player for the rig axes given.</summary>
+    internal Vector3 WantedPoint(Vector3 p, Vector3 f, Vector3 r, Vector3 u, Vector3 playerRight) =>
+        p - f * (currentOffset.Z + camBack() + DistanceModifer) + r * currentOffset.X + Vector3.UnitY * currentOffset.Y
+        + u * camUp() + playerRight * coverX;
+
+    private bool Aiming => weapon.IsAlive() && weapon.aim;
+
+    internal float camBack()
+    {
+        if (!Aiming || pitchClamp.Y == 0f) return 0f;
+        return pitch * (pitch < 0f ? -0.5f : -0.3f) / pitchClamp.Y;
+    }
+
+    internal float camUp()
+    {
+        if (pitchClamp.Y == 0f) return 0f;
+        if (Aiming) return pitch * (pitch < 0f ? -0.3f : 0.25f) / pitchClamp.Y;
+        return pitch > 0f ? pitch * 0.4f / pitchClamp.Y : 0f;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using SilentCircuit.Platform;
+
+namespace SilentCircuit.Game;
+
+/// <summary>Builds the player object: capsule mover, animator, ground sensor, controller and its companions.</summary>
+public static class PlayerPrefab
+{
+    /// <summary>Name of the player's object.</summary>
+    public const string Name = "Player";
+
+    /// <summary>Capsule height, metres.</summary>
+    public const float Height = 1.8f;
+
+    /// <summary>Capsule radius, metres.</summary>
+    public const float Radius = 0.3f;
+
+    /// <summary>Layers the player stands on, takes cover behind and bumps into.</summary>
+    public static int WorldMask => (1 << Layers.Default) | (1 << Layers.Environment) | (1 << Layers.Props) | (1 << Layers.Hackable);
+
+    /// <summary>The player's mannequin below its root; the player's own animator drives the bones, so the body's animator is switched off.</summary>
+    public static void MannequinBody(SceneObject player)
+    {
+        CharacterBody body = Mannequin.BuildPlayer(player.Scene, "Body", player.Transform);
+        body.Animator.Enabled = false;
+    }
+
+    /// <summary>Makes the player at a position facing along yaw (degrees); body builds the visible character below the root (none in bare fixtures).</summary>
+    public static PlayerControl Create(Scene scene, Vector3 position, float yaw = 0f, Action<SceneObject>? body = null, AudioClip? footstepClip = null)
+    {
+        SceneObject player = scene.CreateObject(Name, position, Mathx.Euler(0f, yaw, 0f));
+        player.Tag = "Player";
+        player.Layer = Layers.Player;
+        body?.Invoke(player);
+
+        player.AddComponent<CharacterMover>(m =>
+        {
+            m.Radius = Radius;
+            m.Height = Height;
+            m.Center = new Vector3(0f, Height / 2f, 0f);
+            m.StepOffset = 0.35f;
+            m.SlopeLimit = 45f;
+        });
+        player.AddComponent<Animator>(a =>
+        {
+            a.Avatar = Avatar.Humanoid();
+            a.Controller = PlayerAnimatorController.Create();
+            a.ApplyRootMotion = true;
+        });
+        // The sensor's sphere is smaller than its default so that a ledge beside the feet does not count as ground.
+        player.AddComponent<PlayerGroundDetector>(g =>
+        {
+            g.groundLayer = WorldMask;
+            g.radius = 0.25f;
+            g.yAxis = 0.4f;
+            g.maxDist = 0.3f;
+        });
+        player.AddComponent<PlayerParkour>(p => p.mask = WorldMask);
+        // No weapon is held yet: the pistol's object and selection come with the weapon.
+        player.AddComponent<PlayerWeaponControl>(w => w.currentWeapon = 0);
+        player.AddComponent<PlayerHack>();
+        player.AddComponent<MoveObjectInTime>(m => m.Enabled = false);
+
+        SceneObject phone = scene.CreateObject("Phone", player.Transform);
+        phone.Transform.LocalPosition = new Vector3(0.25f, 1.1f, 0.25f);
+        phone.SetActive(false);
+
+        SceneObject steps = scene.CreateObject("Footsteps", player.Transform);
+        AudioSource footstep = steps.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = footstepClip;
+            s.Loop = true;
+            s.Volume = 0f;
+            s.PlayOnAwake = footstepClip != null;
+            s.SpatialBlend = 0f;
+        });
+
+        return player.AddComponent<PlayerControl>(pc =>
+        {
+            pc.mask = player.GetComponentInChildren<CharacterBody>()?.Face;
+            pc.playerSpeed = 1f;
+            pc.coverLayer = WorldMask;
+            pc.takedownMask = WorldMask;
+            pc.footstep = footstep;
+            pc.footstepFix = new Vector3(1f, 1.25f, 0f);
+            pc.phoneObject = phone;
+            pc.coverAnimLayer = PlayerAnimatorController.CoverLayer;
+            pc.pocketAnimLayer = PlayerAnimatorController.PocketLayer;
+            pc.phoneAnimLayer = PlayerAnimatorController.PhoneLayer;
+        });
+    }
+}

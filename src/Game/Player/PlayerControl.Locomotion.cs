@@ -1,0 +1,210 @@
+using System.Numerics;
+using SilentCircuit.Platform;
+
+namespace SilentCircuit.Game;
+
+public partial class PlayerControl
+{
+    /// <summary>Camera-relative steering, turning, lean, motion parameters, sprint and sneak, and the controller's own move.</summary>
+    public void Movement(float x, float y)
+    {
+        CharacterMover mover = characterController!;
+        Animator a = anim!;
+        if (playerState != state.movement || !mover.Enabled || !controlable) return;
+        if (a.GetCurrentStateInfo(0).IsTag("Fall")) return;
+        float dt = Time.Delta;
+        bool aiming = IsAiming;
+
+        // 2. The controller's own move only runs once the gait is under way.
+        float g = a.GetFloat("y") > 0.5f ? 1f : 0f;
+
+        // 3–4. Wanted direction on the ground, relative to the camera (world forward without one).
+        Vector3 f = Vector3.UnitZ;
+        if (mainCam.IsAlive())
+        {
+            Vector3 cf = mainCam.Transform.Forward;
+            cf.Y = 0f;
+            cf = Mathx.SafeNormalize(cf);
+            if (cf != Vector3.Zero) f = cf;
+        }
+        Vector3 r = new(f.Z, 0f, -f.X);
+        Vector3 d = r * x + f * y;
+
+        // 5–6.
+        moveDir = new Vector3(d.X * playerSpeed, moveDir.Y, d.Z * playerSpeed);
+        if (isGrounded) moveDir.Y = 0f;
+        else moveDir.Y -= gravity * dt;
+
+        // 7. Facing.
+        Vector3 flat = new(moveDir.X, 0f, moveDir.Z);
+        if (isGrounded && g == 1f && flat != Vector3.Zero && !aiming)
+            Transform.Rotation = Quaternion.Lerp(Transform.Rotation, Mathx.LookRotation(flat, Vector3.UnitY, Transform.Rotation), Mathx.Clamp01(3f * dt));
+
+        // 8–9. Platform carry.
+        if (activePlatform.IsAlive())
+        {
+            Vector3 p = activePlatform.Transform.TransformPoint(activeLocalPlatformPoint);
+            Transform.Position += p - activeGlobalPlatformPoint;
+        }
+        activePlatform = null;
+
+        // 10. Own move; its contacts may set the platform again.
+        mover.Move(new Vector3(moveDir.X / 5f, moveDir.Y, moveDir.Z / 5f) * g * dt);
+
+        // 11. Turn amount.
+        Vector3 t = Mathx.SafeNormalize(Transform.InverseTransformDirection(moveDir));
+        _rotYvel = Mathx.MoveTowards(_rotYvel, t.X, 3f * dt);
+
+        // 12. Motion parameters.
+        if (aiming)
+        {
+            a.SetFloat("x", Mathx.MoveTowards(a.GetFloat("x"), inputDir.X, 8f * dt));
+            a.SetFloat("y", Mathx.MoveTowards(a.GetFloat("y"), inputDir.Y, 8f * dt));
+        }
+        else
+        {
+            a.SetFloat("x", Mathx.MoveTowards(a.GetFloat("x"), _rotYvel, 8f * dt));
+            a.SetFloat("y", Mathx.MoveTowards(a.GetFloat("y"), Mathx.Clamp01(new Vector2(x, y).Length()), 15f * dt));
+        }
+
+        // 13–15. Sprint and the sneak toggle.
+        bool sprint = Input.GetButton("Run") && inputDir.Length() > 0.5f;
+        a.SetBool("sprint", sprint);
+        if (!sprint && isGrounded && Input.GetButtonDown("Cover") && !aiming) a.SetBool("sneak", !a.GetBool("sneak"));
+        if ((a.GetBool("sneak") && sprint) || IsDoingParkour) a.SetBool("sneak", false);
+
+        // 16. Aiming strafe.
+        if (a.GetBool("aim") && !a.GetCurrentStateInfo(0).IsName("Strafe") && !a.GetNextStateInfo(0).IsName("Strafe"))
+            a.CrossFade("Strafe", 0.03f, 0);
+
+        // 17. Platform anchor.
+        if (activePlatform.IsAlive())
+        {
+            activeGlobalPlatformPoint = Transform.Position;
+            activeLocalPlatformPoint = activePlatform.Transform.InverseTransformPoint(Transform.Position);
+        }
+
+        // 18. Lean.
+        float leanTarget = IsDoingParkour || a.GetFloat("y") <= 0.5f ? 0f : sprint ? _rotYvel * 15f : _rotYvel * 5f;
+        sideAngle = Mathx.Lerp(sideAngle, leanTarget, 6f * dt);
+        Vector3 e = Transform.EulerAngles;
+        Transform.EulerAngles = new Vector3(e.X, e.Y, -sideAngle);
+    }
+
+    /// <summary>Starts a fall when the ground is more than 2 below and the player is not already falling.</summary>
+    private void FallStart()
+    {
+        Animator a = anim!;
+        if (a.GetCurrentStateInfo(0).IsTag("Fall") || a.GetNextStateInfo(0).IsTag("Fall")) return;
+        if (IsDoingParkour || !characterController!.Enabled) return;
+        if (groundD!.isGrounded || groundD.groundHeight <= 2f) return;
+        a.SetBool("sneak", false);
+        a.CrossFade("Fall", 0.3f, 0);
+        moveDir = Vector3.Zero;
+    }
+
+    /// <summary>While falling: drift forward, faster the higher the ground lies below, under gravity.</summary>
+    private void FallDrift()
+    {
+        CharacterMover mover = characterController!;
+        if (!anim!.GetCurrentStateInfo(0).IsTag("Fall") || !mover.Enabled) return;
+        float dt = Time.Delta;
+        float c = Mathx.Clamp(groundD!.groundHeight - 1f, 0.1f, 2f);
+        Vector3 h = Transform.Forward * 4f * c;
+        moveDir = new Vector3(h.X, moveDir.Y, h.Z);
+        moveDir.Y -= gravity * dt;
+        mover.Move(moveDir * dt);
+    }
+
+    /// <summary>Hands the fall's peak height to the animator while falling; clears it otherwise.</summary>
+    private void FallHeight()
+    {
+        Animator a = anim!;
+        if (a.GetCurrentStateInfo(0).IsTag("Fall"))
+        {
+            a.SetFloat("lastHeight", groundD!.lastHeight);
+        }
+        else
+        {
+            groundD!.lastHeight = 0f;
+            a.SetFloat("lastHeight", 0f);
+        }
+    }
+
+    /// <summary>After just over 5 s of quiet idle the hands go into the pockets; any change ends it.</summary>
+    private void IdlePocketHands()
+    {
+        Animator a = anim!;
+        idle = a.GetCurrentStateInfo(0).IsTag("Idle");
+        bool noWeapon = !weapon.IsAlive() || weapon.currentWeapon == 0;
+        if (idle && a.GetFloat("y") < 0.01f && a.GetCurrentStateInfo(coverAnimLayer).IsName("Null") && playerState == state.movement
+            && !isTakedowning && !IsDoingParkour && controlable && noWeapon)
+        {
+            if (pocketHands > 5f)
+            {
+                if (!a.GetBool("pocketHand"))
+                {
+                    a.SetBool("pocketHand", true);
+                    a.CrossFade("Idle_Shake", 0.02f);
+                }
+            }
+            else
+            {
+                pocketHands += Time.Delta;
+            }
+        }
+        else
+        {
+            a.SetBool("pocketHand", false);
+            pocketHands = 0f;
+        }
+    }
+
+    /// <summary>Drives the looping footstep source's volume and pitch from the gait.</summary>
+    private void Footsteps()
+    {
+        if (!footstep.IsAlive()) return;
+        Animator a = anim!;
+        AnimatorStateInfo baseState = a.GetCurrentStateInfo(0);
+        bool sneak = a.GetBool("sneak");
+        bool audible = false;
+        if (playerState == state.movement && isGrounded && controlable && !IsDoingParkour && !sneak)
+            audible = baseState.IsTag("Jog") || baseState.IsTag("Run");
+        float pitchGoal = baseState.IsTag("Jog") ? footstepFix.X : footstepFix.Y;
+        if (sneak)
+        {
+            audible = a.GetFloat("y") > 0.3f;
+            pitchGoal = 1.2f;
+        }
+        if (playerState == state.cover)
+        {
+            audible = a.GetFloat("x") != 0f;
+            pitchGoal = 1.1f;
+        }
+        float dt = Time.Delta;
+        footstep.Volume = Mathx.Lerp(footstep.Volume, audible ? 0.5f : 0f, 9f * dt);
+        footstep.Pitch = Mathx.Lerp(footstep.Pitch, pitchGoal, 7f * dt);
+    }
+
+    /// <summary>Contacts of the capsule: guards react, moving platforms carry, props get pushed.</summary>
+    public void OnMoverHit(MoverHit hit)
+    {
+        SceneObject? touched = hit.SceneObject;
+        if (!touched.IsAlive()) return;
+        SecurityControl? guard = touched.GetComponent<SecurityControl>();
+        if (guard.IsAlive()) guard.SuddenLookPlayer();
+        if (touched.Name == "MakeParent")
+        {
+            activePlatform = touched;
+            if (hit.MoveDirection.Y > 0.01f) return;
+        }
+        RigidbodyOptimized? prop = touched.GetComponent<RigidbodyOptimized>();
+        if (prop.IsAlive())
+        {
+            Vector3 force = hit.MoveDirection.Y < -0.3f
+                ? new Vector3(0f, -0.5f, 0f) * gravity * 6f
+                : characterController!.Velocity * 2f;
+            prop.AddForceAtPosition(force, hit.Point);
+        }
+    }
+}

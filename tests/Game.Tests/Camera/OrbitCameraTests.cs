@@ -1,0 +1,168 @@
+using System.Numerics;
+using SilentCircuit.Game;
+using SilentCircuit.Platform;
+using static SilentCircuit.Game.Tests.PlayerWorld;
+
+namespace SilentCircuit.Game.Tests;
+
+public class OrbitCameraTests
+{
+    private static HeadlessHost Site(Action<Scene>? extra = null, bool phone = false)
+    {
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f, -60f, 60f, -60f, 60f);
+            PlayerAndCamera(s, Vector3.Zero);
+            extra?.Invoke(s);
+        }, phone);
+        host.RunSeconds(1f);
+        return host;
+    }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    [Fact]
+    public void Camera_settles_behind_and_above_the_player()
+    {
+        HeadlessHost host = Site();
+        OrbitCamera cam = Camera(host);
+        Vector3 p = Player(host).Transform.Position;
+        Vector3 c = cam.cam!.Transform.Position;
+
+        Assert.InRange(c.Z - p.Z, -3.6f, -2f);
+        Assert.InRange(c.Y - p.Y, 1.2f, 2.1f);
+        Assert.True(c.X > p.X, "the camera looks over the right shoulder");
+    }
+
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(2.0f)]
+    [InlineData(2.75f)]
+    public void Camera_never_ends_inside_a_wall_behind_the_player(float wallDistance)
+    {
+        HeadlessHost host = Site(s => Box(s, "Wall", new Vector3(0f, 2f, -wallDistance - 0.25f), new Vector3(10f, 4f, 0.5f)));
+        OrbitCamera cam = Camera(host);
+        float wallFront = -wallDistance;
+
+        for (int i = 0; i < 60; i++)
+        {
+            host.Input.SetMouse(Vector2.Zero, new Vector2(i % 20 < 10 ? 30f : -30f, i % 30 < 15 ? 8f : -8f));
+            host.Step();
+            Vector3 c = cam.Transform.Position;
+            Assert.True(c.Z > wallFront, $"frame {i}: camera at z {c.Z:0.000}, wall face at {wallFront}");
+        }
+    }
+
+    [Fact]
+    public void Pitch_stays_within_the_walking_and_sprinting_limits()
+    {
+        HeadlessHost host = Site();
+        OrbitCamera cam = Camera(host);
+        cam.pitchClamp = new Vector2(-20f, 30f);
+        cam.RunPitchClamp = new Vector2(-5f, 15f);
+        host.RunSeconds(1.5f);
+
+        host.Input.SetMouse(Vector2.Zero, new Vector2(0f, -400f));
+        host.Step();
+        host.RunSeconds(0.2f);
+        Assert.InRange(cam.pitch, 29f, 30.05f);
+        host.Input.SetMouse(Vector2.Zero, new Vector2(0f, 800f));
+        host.Step();
+        Assert.InRange(cam.pitch, -20.05f, -19f);
+
+        host.Input.SetVirtualButton("Run", true);
+        host.Input.SetVirtualAxis("Vertical", 1f);
+        for (int i = 0; i < 240; i++)
+        {
+            host.Input.SetMouse(Vector2.Zero, new Vector2(0f, i % 40 < 20 ? 300f : -300f));
+            host.Step();
+            Assert.InRange(cam.pitch, -20.05f, 30.05f);
+        }
+        Assert.True(Player(host).anim!.GetCurrentStateInfo(0).IsTag("Run"));
+        Assert.InRange(cam.pitch, -5.5f, 15.5f);
+    }
+
+    [Fact]
+    public void Only_free_touches_right_of_the_middle_turn_the_camera()
+    {
+        var host = new HeadlessHost();
+        InputState input = host.Input;
+        input.SetTouches(new[]
+        {
+            new Touch(0, new Vector2(640f, 300f), new Vector2(50f, 50f), TouchPhase.Moved),
+            new Touch(1, new Vector2(641f, 300f), new Vector2(10f, 5f), TouchPhase.Moved),
+            new Touch(2, new Vector2(1200f, 100f), new Vector2(-4f, 20f), TouchPhase.Moved),
+            new Touch(3, new Vector2(100f, 100f), new Vector2(90f, 90f), TouchPhase.Moved),
+        });
+        host.Step();
+
+        Vector2 turn = OrbitCamera.TouchLook(input, 1280);
+
+        Assert.Equal((5f + 20f) / -2.5f, turn.X, 4);
+        Assert.Equal((10f - 4f) * 0.5f, turn.Y, 4);
+    }
+
+    [Fact]
+    public void Zero_walking_limits_do_not_break_the_placement()
+    {
+        HeadlessHost host = Site();
+        OrbitCamera cam = Camera(host);
+        cam.pitchClamp = Vector2.Zero;
+        host.Input.SetMouse(Vector2.Zero, new Vector2(0f, -50f));
+        host.RunSeconds(1f);
+
+        Assert.True(Finite(cam.Transform.Position));
+        Assert.True(float.IsFinite(cam.cam!.FieldOfView));
+    }
+
+    [Fact]
+    public void Takedown_view_frames_the_target_and_hands_back_its_upward_pitch()
+    {
+        SceneObject? guard = null;
+        HeadlessHost host = Site(s => guard = s.CreateObject("Guard", new Vector3(0f, 2.5f, 2f), Quaternion.Identity));
+        OrbitCamera cam = Camera(host);
+
+        cam.SetTakeDownView(guard, 0);
+        host.RunSeconds(2f);
+        Vector3 look = guard!.Transform.Position + Vector3.UnitY - cam.Transform.Position;
+        Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(look)) > 0.95f);
+        Assert.Equal(0.75f, cam.fovSmoother);
+
+        Assert.True(cam.Transform.Forward.Y > 0.1f, "the view looks up at the target");
+
+        cam.SetTakeDownView(null, 0);
+        host.RunSeconds(1f);
+        Assert.InRange(cam.pitch, -35f, -5f);
+        Assert.True(cam.fovSmoother >= 1f);
+    }
+
+    [Fact]
+    public void A_takedown_look_point_at_the_rig_keeps_the_rig_turned()
+    {
+        HeadlessHost host = Site();
+        OrbitCamera cam = Camera(host);
+        SceneObject spot = host.Scene.CreateObject("Spot", cam.Transform.Position - Vector3.UnitY, Quaternion.Identity);
+        cam.takedownViews = new[] { cam.Transform.Position - Player(host).Transform.Position };
+        Quaternion before = cam.Transform.Rotation;
+
+        cam.SetTakeDownView(spot, 0);
+        host.Step();
+
+        Assert.True(MathF.Abs(Quaternion.Dot(before, cam.Transform.Rotation)) > 0.999f);
+    }
+
+    [Fact]
+    public void Losing_control_freezes_the_rig_and_marks_the_blend_in()
+    {
+        HeadlessHost host = Site();
+        OrbitCamera cam = Camera(host);
+        Player(host).controlable = false;
+        Vector3 before = cam.Transform.Position;
+
+        host.Input.SetMouse(Vector2.Zero, new Vector2(200f, 0f));
+        host.RunSeconds(0.5f);
+
+        Assert.Equal(before, cam.Transform.Position);
+        Assert.Equal(0.75f, cam.fovSmoother);
+    }
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+using SilentCircuit.Game;
+using SilentCircuit.Platform;
+using static SilentCircuit.Game.Tests.PlayerWorld;
+
+namespace SilentCircuit.Game.Tests;
+
+public class PlayerLocomotionTests
+{
+    private static HeadlessHost OpenGround(float cameraYaw = 0f)
+    {
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f, -60f, 60f, -60f, 60f);
+            (_, OrbitCamera cam) = PlayerAndCamera(s, Vector3.Zero);
+            cam.yaw = cameraYaw;
+        });
+        host.RunSeconds(0.5f);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(90f, 0f, 1f)]
+    [InlineData(-45f, 0f, 1f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(180f, -1f, 0f)]
+    public void Stick_moves_the_player_relative_to_the_camera_yaw(float cameraYaw, float x, float y)
+    {
+        HeadlessHost host = OpenGround(cameraYaw);
+        PlayerControl pc = Player(host);
+        Vector3 start = pc.Transform.Position;
+
+        Hold(host, x, y, 3f);
+
+        Vector3 moved = Flat(pc.Transform.Position - start);
+        Assert.True(moved.Length() > 3f, $"moved only {moved.Length():0.00}");
+        Quaternion camYaw = Mathx.Euler(0f, cameraYaw, 0f);
+        Vector3 wanted = Vector3.Normalize(Mathx.Rotate(camYaw, new Vector3(x, 0f, y)));
+        Assert.True(Vector3.Dot(Vector3.Normalize(moved), wanted) > 0.95f, $"moved along {moved}, wanted {wanted}");
+        Assert.True(Vector3.Dot(Flat(pc.Transform.Forward), wanted) > 0.95f, "the body faces the way it walks");
+    }
+
+    private static float Speed(HeadlessHost host, bool run, bool sneakToggle)
+    {
+        PlayerControl pc = Player(host);
+        if (sneakToggle) Tap(host, "Cover");
+        host.Input.SetVirtualButton("Run", run);
+        Hold(host, 0f, 1f, 2f);
+        Vector3 a = pc.Transform.Position;
+        host.RunSeconds(1f);
+        return Flat(pc.Transform.Position - a).Length();
+    }
+
+    [Fact]
+    public void Run_sprints_faster_than_the_jog_and_sneaking_is_slower()
+    {
+        float jog = Speed(OpenGround(), run: false, sneakToggle: false);
+        float sprint = Speed(OpenGround(), run: true, sneakToggle: false);
+        float sneak = Speed(OpenGround(), run: false, sneakToggle: true);
+
+        Assert.InRange(jog, 2.5f, 4.5f);
+        Assert.True(sprint > jog * 1.4f, $"sprint {sprint:0.00} vs jog {jog:0.00}");
+        Assert.True(sneak < jog * 0.6f && sneak > 0.5f, $"sneak {sneak:0.00} vs jog {jog:0.00}");
+    }
+
+    [Fact]
+    public void Cover_press_toggles_sneaking_but_not_while_sprinting()
+    {
+        HeadlessHost host = OpenGround();
+        Animator a = Player(host).anim!;
+
+        Tap(host, "Cover");
+        Assert.True(a.GetBool("sneak"));
+        Tap(host, "Cover");
+        Assert.False(a.GetBool("sneak"));
+
+        host.Input.SetVirtualButton("Run", true);
+        Hold(host, 0f, 1f, 1f);
+        Tap(host, "Cover");
+        Assert.False(a.GetBool("sneak"));
+        Assert.True(a.GetCurrentStateInfo(0).IsTag("Run"));
+    }
+
+    [Fact]
+    public void Starting_to_sprint_ends_the_sneak()
+    {
+        HeadlessHost host = OpenGround();
+        Animator a = Player(host).anim!;
+        Tap(host, "Cover");
+        Hold(host, 0f, 1f, 1f);
+        Assert.True(a.GetBool("sneak"));
+
+        host.Input.SetVirtualButton("Run", true);
+        host.RunSeconds(0.2f);
+
+        Assert.False(a.GetBool("sneak"));
+    }
+
+    /// <summary>An upper floor ending at z = 4 above a lower one drop metres below.</summary>
+    private static HeadlessHost Ledge(float drop)
+    {
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f, -10f, 10f, -10f, 4f, "Upper");
+            Floor(s, -drop, -10f, 10f, 4f, 40f, "Lower");
+            PlayerAndCamera(s, Vector3.Zero);
+        });
+        host.RunSeconds(0.5f);
+        return host;
+    }
+
+    [Fact]
+    public void Walking_off_a_high_drop_falls_and_lands()
+    {
+        HeadlessHost host = Ledge(2.5f);
+        PlayerControl pc = Player(host);
+        Animator a = pc.anim!;
+        bool fell = false, landed = false;
+        float peak = 0f;
+        host.Input.SetVirtualAxis("Vertical", 1f);
+        for (int i = 0; i < 300 && !landed; i++)
+        {
+            host.Step();
+            AnimatorStateInfo s = a.GetCurrentStateInfo(0);
+            if (s.IsTag("Fall")) { fell = true; peak = MathF.Max(peak, a.GetFloat("lastHeight")); }
+            if (fell && (s.IsName("Land") || s.IsName("Roll"))) landed = true;
+        }
+
+        Assert.True(fell, "no fall started");
+        Assert.True(landed, "no landing state after the fall");
+        Assert.InRange(peak, 2.2f, 2.8f);
+        Assert.InRange(pc.Transform.Position.Y, -2.6f, -2.3f);
+    }
+
+    [Fact]
+    public void Walking_off_a_one_metre_drop_does_not_fall()
+    {
+        HeadlessHost host = Ledge(1f);
+        PlayerControl pc = Player(host);
+        Animator a = pc.anim!;
+        host.Input.SetVirtualAxis("Vertical", 1f);
+        for (int i = 0; i < 150; i++)
+        {
+            host.Step();
+            Assert.False(a.GetCurrentStateInfo(0).IsTag("Fall"), $"fell at frame {i}");
+            Assert.False(a.GetNextStateInfo(0).IsTag("Fall"), $"fading into a fall at frame {i}");
+        }
+        Assert.True(pc.Transform.Position.Z > 5f);
+        Assert.InRange(pc.Transform.Position.Y, -1.1f, -0.9f);
+    }
+
+    /// <summary>Moves its object at a steady velocity (a kinematic platform).</summary>
+    private sealed class Mover : Component
+    {
+        public Vector3 velocity;
+
+        protected override void Update() => Transform.Position += velocity * Time.Delta;
+    }
+
+    [Fact]
+    public void Standing_on_a_moving_platform_carries_the_player()
+    {
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f, -30f, 30f, -30f, 30f);
+            SceneObject platform = Box(s, "MakeParent", new Vector3(0f, 0.75f, 0f), new Vector3(4f, 0.5f, 4f));
+            platform.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+            platform.AddComponent<Mover>();
+            // Dropped in a hair above the deck: a capsule spawned exactly touching a surface does not see it.
+            PlayerAndCamera(s, new Vector3(0f, 1.03f, 0f));
+        });
+        host.RunSeconds(0.5f);
+        PlayerControl pc = Player(host);
+        Mover platform = host.Scene.FindObjectOfType<Mover>()!;
+        Vector3 start = pc.Transform.Position;
+
+        platform.velocity = new Vector3(1f, 0f, 0f);
+        host.RunSeconds(1.5f);
+
+        Vector3 carried = pc.Transform.Position - start;
+        Assert.InRange(carried.X, 1.2f, 1.6f);
+        Assert.InRange(pc.Transform.Position.Y, 0.95f, 1.1f);
+    }
+
+    [Fact]
+    public void Footsteps_sound_while_walking_and_fade_when_standing()
+    {
+        HeadlessHost host = OpenGround();
+        PlayerControl pc = Player(host);
+        AudioSource steps = pc.footstep!;
+        Assert.True(steps.Volume < 0.01f);
+
+        Hold(host, 0f, 1f, 1.5f);
+        Assert.True(steps.Volume > 0.4f, $"walking volume {steps.Volume:0.00}");
+        Assert.InRange(steps.Pitch, pc.footstepFix.X - 0.05f, pc.footstepFix.X + 0.05f);
+
+        Hold(host, 0f, 0f, 1.5f);
+        Assert.True(steps.Volume < 0.02f, $"standing volume {steps.Volume:0.00}");
+    }
+
+    [Fact]
+    public void Without_camera_guard_manager_or_scanner_the_player_walks_along_world_forward()
+    {
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f);
+            PlayerPrefab.Create(s, Vector3.Zero);
+        });
+        PlayerControl pc = Player(host);
+
+        Hold(host, 0f, 1f, 2f);
+
+        Assert.True(pc.Transform.Position.Z > 2f);
+        Assert.InRange(pc.Transform.Position.X, -0.1f, 0.1f);
+        Assert.Equal(100f, pc.health);
+    }
+
+    [Fact]
+    public void Without_control_the_motion_parameters_rest_whatever_the_input()
+    {
+        HeadlessHost host = OpenGround();
+        PlayerControl pc = Player(host);
+        pc.controlable = false;
+        host.Input.SetVirtualButton("Run", true);
+        Hold(host, 1f, 1f, 1f);
+
+        Animator a = pc.anim!;
+        Assert.Equal(0f, a.GetFloat("x"));
+        Assert.Equal(0f, a.GetFloat("y"));
+        Assert.False(a.GetBool("sprint"));
+        Assert.True(Flat(pc.Transform.Position).Length() < 0.05f);
+    }
+}
