@@ -13,10 +13,14 @@ public sealed partial class Animator
         {
             LayerRuntime lr = _layers[l];
             float w = l == 0 ? 1f : lr.Weight;
-            if (lr.Current < 0 || w <= 0f) continue;
+            if (lr.Current < 0 || w <= 0f) { lr.HasOutput = false; continue; }
             bool additive = l > 0 && lr.Layer.Blending == AnimatorLayerBlendingMode.Additive;
             MotionBinding cur = lr.States[lr.Current];
-            if (!lr.Snapshot && !cur.HasMotion && lr.Next < 0) continue; // an empty state leaves the layers below
+            if (!lr.Snapshot && !cur.HasMotion && lr.Next < 0)
+            {
+                lr.HasOutput = false; // an empty state leaves the layers below, and leaves no pose to fade out of
+                continue;
+            }
 
             Vector3[] srcPos = additive ? _restPos : _pos;
             Quaternion[] srcRot = additive ? _restRot : _rot;

@@ -157,6 +157,7 @@ public sealed partial class Animator
 
     private void StartFade(LayerRuntime lr, int target, float fraction, float offset)
     {
+        if (target == lr.Current && !lr.InFade && !lr.States[target].HasMotion) return; // nothing to fade: already empty
         bool interrupt = lr.InFade || target == lr.Current;
         if (interrupt && lr.HasOutput)
         {

@@ -228,6 +228,29 @@ public class AnimatorTests
         Assert.True(a.GetCurrentStateInfo(0).IsName("Strafe"));
     }
 
+    [Fact]
+    public void Interrupting_a_fade_carries_on_from_the_pose_shown()
+    {
+        var ctrl = new AnimatorController();
+        AnimatorControllerLayer layer = ctrl.AddLayer("Base");
+        layer.AddState("A", Clip("A", 1f, pitch: 0f));
+        layer.AddState("B", Clip("B", 1f, pitch: 40f));
+        layer.AddState("C", Clip("C", 1f, pitch: -40f));
+        var (host, a) = Setup(ctrl);
+        host.Step(0.05f);
+        a.CrossFade("B", 0.5f);
+        for (int i = 0; i < 5; i++) host.Step(0.05f);
+        float shown = Rig.LeftThighPitch(a);
+        Assert.InRange(shown, 15f, 25f);
+
+        a.CrossFade("C", 0.5f);
+        host.Step(0.05f);
+        Assert.InRange(Rig.LeftThighPitch(a), shown - 9f, shown - 3f); // a tenth of the way from the shown pose to C
+        host.RunSeconds(0.5f, 0.05f);
+        Assert.True(a.GetCurrentStateInfo(0).IsName("C"));
+        Assert.Equal(-40f, Rig.LeftThighPitch(a), 1);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.5f, 20f)]
