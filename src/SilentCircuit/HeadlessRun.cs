@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
 using SilentCircuit.Platform;
 
@@ -60,10 +59,7 @@ internal static class HeadlessRun
                 }
             }
 
-            var buffer = new MemoryStream();
-            using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-                dump.Write(json, engine);
-            stdout.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+            dump.WriteByLines(stdout, engine);
             traceWriter?.Dispose();
         }
         return 0;

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using SilentCircuit.Platform;
 
@@ -28,6 +30,35 @@ internal sealed class StateDump
         _objects.Clear();
         json.WriteEndArray();
         json.WriteEndObject();
+    }
+
+    /// <summary>Writes the same document as Write, laid out with one object per line so runs read and diff well.</summary>
+    public void WriteByLines(TextWriter text, Engine engine)
+    {
+        Scene scene = engine.Scene;
+        text.WriteLine("{");
+        text.WriteLine($"  \"scene\": {JsonSerializer.Serialize(scene.Name)},");
+        text.WriteLine($"  \"frame\": {engine.Time.FrameCount.ToString(CultureInfo.InvariantCulture)},");
+        text.WriteLine($"  \"time\": {Math.Round(engine.Time.NowPrecise, 4).ToString("R", CultureInfo.InvariantCulture)},");
+        text.WriteLine($"  \"errors\": {engine.Log.ErrorCount.ToString(CultureInfo.InvariantCulture)},");
+        text.WriteLine("  \"objects\": [");
+        _objects.Clear();
+        scene.GetObjects(_objects);
+        var buffer = new MemoryStream();
+        using var json = new Utf8JsonWriter(buffer);
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            buffer.SetLength(0);
+            json.Reset(buffer);
+            WriteObject(json, _objects[i]);
+            json.Flush();
+            text.Write("    ");
+            text.Write(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+            text.WriteLine(i < _objects.Count - 1 ? "," : "");
+        }
+        _objects.Clear();
+        text.WriteLine("  ]");
+        text.WriteLine("}");
     }
 
     private void WriteObject(Utf8JsonWriter json, SceneObject o)

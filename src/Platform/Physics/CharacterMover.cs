@@ -27,6 +27,7 @@ public sealed class CharacterMover : Collider
     [Transient] private bool _stepping;
     [Transient] private CollisionFlags _flags;
     [Transient] private Vector3 _groundNormal;
+    [Transient] private float _groundHeight;
 
     /// <summary>Radius of the capsule.</summary>
     public float Radius { get => _radius; set { _radius = MathF.Max(value, 1e-3f); MarkShapeChanged(); } }
@@ -127,10 +128,12 @@ public sealed class CharacterMover : Collider
         Vector3 end = Walk(w, pos, horizontal, vertical, canStep ? StepOffset : 0f);
         if (canStep && _stepping)
         {
-            // The step landed on ground too steep to stand on: walk again without stepping up.
-            bool steep = _groundNormal != Vector3.Zero && _groundNormal.Y < CosLimit - 1e-4f;
+            // The step ended up higher than it started but on ground too steep to stand on, on a ledge above
+            // the step offset, or on nothing: walk again without stepping up.
             float footEnd = end.Y - half - _radius;
-            if (steep && footEnd > _footStart + 1e-3f || _groundNormal == Vector3.Zero && footEnd > _footStart + 1e-3f)
+            bool risen = footEnd > _footStart + 1e-3f;
+            bool bad = _groundNormal == Vector3.Zero || _groundNormal.Y < CosLimit - 1e-4f || _groundHeight > _footStart + StepOffset + 1e-3f;
+            if (risen && bad)
             {
                 _hits.Clear();
                 _flags = CollisionFlags.None;
@@ -183,13 +186,27 @@ public sealed class CharacterMover : Collider
                 if (down.Normal.Y > 0f)
                 {
                     _flags |= CollisionFlags.Below;
-                    _groundNormal = down.Normal;
+                    _groundNormal = down.Normal.Y < CosLimit ? SurfaceNormal(w, pos, down) : down.Normal;
+                    _groundHeight = down.Point.Y;
                 }
                 AddHit(down);
             }
             else pos.Y -= fall;
         }
         return pos;
+    }
+
+    /// <summary>
+    /// The normal of the surface under a contact: a capsule resting on a ledge's edge reports a tilted normal,
+    /// while the faces on either side of the edge may be flat, so look straight down just beside the point.
+    /// </summary>
+    private Vector3 SurfaceNormal(PhysicsWorld w, Vector3 center, in RaycastHit contact)
+    {
+        // Step just past the contact, away from the capsule's axis: that is the face holding the capsule up.
+        Vector3 away = new(contact.Point.X - center.X, 0f, contact.Point.Z - center.Z);
+        float len = away.Length();
+        Vector3 origin = contact.Point + Vector3.UnitY * 0.05f + (len > 1e-5f ? away / len * 0.002f : Vector3.Zero);
+        return w.MoverRay(this, origin, -Vector3.UnitY, 0.1f, out RaycastHit ray) ? ray.Normal : contact.Normal;
     }
 
     private Vector3 Slide(PhysicsWorld w, Vector3 pos, Vector3 move)

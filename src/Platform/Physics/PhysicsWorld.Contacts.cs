@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -37,17 +38,18 @@ public sealed partial class PhysicsWorld
             _events.Add((pair, EventKind.Enter));
         }
         else if (pair.Stamp != _stepStamp) _events.Add((pair, EventKind.Stay));
+        // Which of the contact's two bodies carries A (the key's order need not match the bodies').
+        RigidBody? bodyA = pair.A.ShapeCount > 0 ? pair.A.Shapes![0].RigidBody : null;
+        bool aIsBody1 = bodyA != null && Unsafe.AreSame(ref bodyA.Data, ref cd.Body1.Data);
         if (pair.Stamp != _stepStamp)
         {
             pair.Stamp = _stepStamp;
             pair.Count = 0;
-            ref RigidBodyData b1 = ref cd.Body1.Data;
-            ref RigidBodyData b2 = ref cd.Body2.Data;
-            Vector3 v1 = b1.Velocity, v2 = b2.Velocity;
-            pair.RelativeVelocity = pair.A == c1 ? v2 - v1 : v1 - v2;
+            Vector3 v1 = cd.Body1.Data.Velocity, v2 = cd.Body2.Data.Velocity;
+            pair.RelativeVelocity = aIsBody1 ? v2 - v1 : v1 - v2;
         }
-        // The contact normal points from body 2 toward body 1; the pair keeps normals pointing toward A.
-        float sign = pair.A == c1 ? 1f : -1f;
+        // The contact normal is the direction that pushes body 2 away from body 1; the pair keeps normals pointing toward A.
+        float sign = aIsBody1 ? -1f : 1f;
         JVector p1 = cd.Body1.Data.Position;
         for (int i = 0; i < 4 && pair.Count < 4; i++)
         {

@@ -27,6 +27,23 @@ public sealed partial class PhysicsWorld
         return found && FillSweepHit(proxy, pointB, normal, lambda, ref hit);
     }
 
+    /// <summary>Casts a ray with the mover's filter (its layer's collisions, never itself).</summary>
+    internal bool MoverRay(CharacterMover mover, Vector3 origin, Vector3 dir, float distance, out RaycastHit hit)
+    {
+        hit = default;
+        if (_world == null) return false;
+        _queryMask = _layerCollisions[mover.SceneObject.Layer];
+        _queryMover = mover;
+        bool found = _world.DynamicTree.RayCast(origin, dir, distance, _rayPre, _rayPostFirst, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        _queryMover = null;
+        if (!found || proxy is not IColliderShape s) return false;
+        hit.Point = origin + dir * lambda;
+        hit.Normal = Vector3.Normalize(normal);
+        hit.Distance = lambda;
+        hit.Collider = s.Owner;
+        return true;
+    }
+
     /// <summary>Pushes a capsule centred at pos out of the solid colliders it overlaps; returns the freed centre.</summary>
     internal Vector3 Depenetrate(CharacterMover mover, Vector3 pos, float radius, float halfLength)
     {

@@ -597,6 +597,7 @@ public sealed partial class PhysicsWorld
     private static void PostStep(Rigidbody rb)
     {
         RigidBody jb = rb.JBody!;
+        rb.Sleeping = !jb.IsActive;
         if (rb.IsKinematic || !jb.IsActive) return;
         Quaternion rot = jb.Orientation;
         Vector3 pos = (Vector3)jb.Position - Vector3.Transform(rb.ComOffset, rot);

@@ -30,7 +30,7 @@ public sealed class Rigidbody : Component
     [Transient] internal bool KinematicMoved;
     [Transient] internal Vector3 KinematicFromPosition;
     [Transient] internal Quaternion KinematicFromRotation;
-    [Transient] internal bool SleepRequested;
+    [Transient] internal bool Sleeping;
 
     /// <summary>Mass in kilograms (kept above a small positive minimum).</summary>
     public float Mass
@@ -114,7 +114,7 @@ public sealed class Rigidbody : Component
         set
         {
             _velocity = value;
-            if (JBody != null) { JBody.Velocity = value; JBody.SetActivationState(true); }
+            if (JBody != null) { JBody.Velocity = value; WakeUp(); }
         }
     }
 
@@ -125,12 +125,12 @@ public sealed class Rigidbody : Component
         set
         {
             _angularVelocity = value;
-            if (JBody != null) { JBody.AngularVelocity = value; JBody.SetActivationState(true); }
+            if (JBody != null) { JBody.AngularVelocity = value; WakeUp(); }
         }
     }
 
     /// <summary>True while the simulation has put the body to sleep.</summary>
-    public bool IsSleeping => JBody != null && !JBody.IsActive;
+    public bool IsSleeping => JBody != null && Sleeping;
 
     /// <summary>Puts the body to sleep until something touches it or it is woken.</summary>
     public void Sleep()
@@ -139,13 +139,13 @@ public sealed class Rigidbody : Component
         JBody.Velocity = default;
         JBody.AngularVelocity = default;
         JBody.SetActivationState(false);
-        SleepRequested = true;
+        Sleeping = true;
     }
 
     /// <summary>Wakes the body.</summary>
     public void WakeUp()
     {
-        SleepRequested = false;
+        Sleeping = false;
         JBody?.SetActivationState(true);
     }
 

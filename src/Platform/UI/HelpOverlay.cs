@@ -32,13 +32,13 @@ public sealed class HelpOverlay : Component
         (string actions, string keys, int rows) = Table(scene.Input.Bindings);
         float rowH = 30f;
         float height = 120f + rows * rowH;
-        RectTransform panel = UIBuilder.CreateRect("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, height));
+        RectTransform panel = UIBuilder.CreateRect("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, height));
         UIBuilder.AddImage(panel, new Color(0.06f, 0.07f, 0.09f, 0.94f));
         RectTransform title = UIBuilder.CreateRect("Title", panel.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -36f), new Vector2(-60f, 40f));
         UIBuilder.AddLabel(title, "Controls", 30f, Color.White, TextAnchor.MiddleLeft);
         RectTransform keyCol = UIBuilder.CreateRect("Keys", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -70f), new Vector2(250f, rows * rowH), new Vector2(0f, 1f));
         UIBuilder.AddLabel(keyCol, keys, 20f, new Color(0.55f, 0.85f, 1f, 1f), TextAnchor.UpperLeft).LineSpacing = rowH / (20f * 1.164f);
-        RectTransform actCol = UIBuilder.CreateRect("Actions", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(290f, -70f), new Vector2(450f, rows * rowH), new Vector2(0f, 1f));
+        RectTransform actCol = UIBuilder.CreateRect("Actions", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(290f, -70f), new Vector2(660f, rows * rowH), new Vector2(0f, 1f));
         UIBuilder.AddLabel(actCol, actions, 20f, new Color(0.92f, 0.92f, 0.92f, 1f), TextAnchor.UpperLeft).LineSpacing = rowH / (20f * 1.164f);
         RectTransform foot = UIBuilder.CreateRect("Footer", panel.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 26f), new Vector2(-60f, 30f));
         UIBuilder.AddLabel(foot, "Press F1 to close", 18f, new Color(1f, 1f, 1f, 0.6f), TextAnchor.MiddleRight);

@@ -30,7 +30,7 @@ public sealed class OnScreenControls : Component
     }
 
     /// <summary>Builds the controls in a scene: a stick at the lower left and the given buttons, drawn as translucent dark discs with light icons.</summary>
-    public static OnScreenControls Create(Scene scene, IReadOnlyList<OnScreenButtonLayout> buttons, int sortingOrder = 50)
+    public static OnScreenControls Create(Scene scene, IReadOnlyList<OnScreenButtonLayout> buttons, int sortingOrder = 50, string? captionFont = null)
     {
         Canvas canvas = UIBuilder.CreateCanvas(scene, "On-Screen Controls", sortingOrder);
         canvas.Enabled = scene.App.IsPhone;
@@ -50,9 +50,11 @@ public sealed class OnScreenControls : Component
         RectTransform stickBase = UIBuilder.CreateRect("Stick Base", area.Transform, Vector2.Zero, new Vector2(200f, 200f), new Vector2(220f, 220f));
         UIBuilder.AddImage(stickBase, new Color(0.05f, 0.06f, 0.08f, 0.42f), disc);
         RectTransform baseRing = UIBuilder.CreateStretched("Ring", stickBase.Transform);
-        UIBuilder.AddImage(baseRing, new Color(1f, 1f, 1f, 0.45f), ring);
+        UIBuilder.AddImage(baseRing, new Color(1f, 1f, 1f, 0.45f), StickRingSprite(256));
         RectTransform knob = UIBuilder.CreateRect("Knob", stickBase.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
         UIBuilder.AddImage(knob, new Color(0.92f, 0.95f, 1f, 0.78f), disc);
+        RectTransform knobRing = UIBuilder.CreateStretched("Ring", knob.Transform);
+        UIBuilder.AddImage(knobRing, new Color(0f, 0f, 0f, 0.25f), ring);
         controls.Stick = area.SceneObject.AddComponent<OnScreenStick>(s => { s.Base = stickBase; s.Knob = knob; s.Radius = 80f; });
 
         for (int i = 0; i < buttons.Count; i++)
@@ -65,8 +67,8 @@ public sealed class OnScreenControls : Component
             Image? icon = null;
             if (b.Icon != null)
             {
-                float s = b.Diameter * 0.6f;
-                RectTransform iconRect = UIBuilder.CreateRect("Icon", rect.Transform, new Vector2(0.5f, 0.5f), b.Caption != null ? new Vector2(0f, b.Diameter * 0.06f) : Vector2.Zero, new Vector2(s, s));
+                float s = b.Diameter * (b.Caption != null ? 0.46f : 0.6f);
+                RectTransform iconRect = UIBuilder.CreateRect("Icon", rect.Transform, new Vector2(0.5f, 0.5f), b.Caption != null ? new Vector2(0f, b.Diameter * 0.08f) : Vector2.Zero, new Vector2(s, s));
                 icon = UIBuilder.AddImage(iconRect, new Color(1f, 1f, 1f, 0.95f), b.Icon);
             }
             if (b.Caption != null)
@@ -75,12 +77,38 @@ public sealed class OnScreenControls : Component
                 RectTransform cap = inside
                     ? UIBuilder.CreateStretched("Caption", rect.Transform)
                     : UIBuilder.CreateRect("Caption", rect.Transform, new Vector2(0.5f, 0f), new Vector2(0f, b.Diameter * 0.17f), new Vector2(b.Diameter, 20f));
-                UIBuilder.AddLabel(cap, b.Caption, inside ? b.Diameter * 0.2f : MathF.Max(11f, b.Diameter * 0.12f), new Color(1f, 1f, 1f, 0.9f));
+                // Long captions shrink to stay inside the disc.
+                float size = inside ? b.Diameter * 0.2f : MathF.Max(11f, b.Diameter * 0.11f);
+                Font font = captionFont == null ? scene.Engine.Fonts.Default : scene.Engine.Fonts.Get(captionFont);
+                float width = font.MeasureWidth(b.Caption, size);
+                if (width > b.Diameter * 0.62f) size *= b.Diameter * 0.62f / width;
+                UIBuilder.AddLabel(cap, b.Caption, size, new Color(1f, 1f, 1f, 0.9f), TextAnchor.MiddleCenter, captionFont);
             }
             OnScreenButton button = rect.SceneObject.AddComponent<OnScreenButton>(x => { x.ButtonName = b.Name; x.Background = bg; x.Icon = icon; });
             controls._buttons.Add(button);
         }
         return controls;
+    }
+
+    /// <summary>The stick's base ring with a chevron at each of the four directions, white (tint it with an image's colour).</summary>
+    public static Sprite StickRingSprite(int size)
+    {
+        var p = new Painter(size, size, "Stick Ring");
+        float c = size * 0.5f;
+        p.StrokeCircle(new Vector2(c), c - 4f, 5f, Color.White);
+        Span<Vector2> tri = stackalloc Vector2[3];
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI * 0.5f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var n = new Vector2(-d.Y, d.X);
+            Vector2 tip = new Vector2(c) + d * (c - 16f);
+            tri[0] = tip;
+            tri[1] = tip - d * size * 0.06f + n * size * 0.06f;
+            tri[2] = tip - d * size * 0.06f - n * size * 0.06f;
+            p.FillPolygon(tri, new Color(1f, 1f, 1f, 0.8f));
+        }
+        return p.ToSprite();
     }
 
     /// <summary>A white anti-aliased disc (tint it with an image's colour).</summary>

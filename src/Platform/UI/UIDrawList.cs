@@ -8,6 +8,12 @@ public sealed class UIDrawList
     private UIVertex[] _vertices = new UIVertex[1024];
     private UIBatch[] _batches = new UIBatch[64];
 
+    /// <summary>Width of the virtual screen the positions are in.</summary>
+    public int ScreenWidth { get; internal set; }
+
+    /// <summary>Height of the virtual screen the positions are in (y runs up from 0 at the bottom).</summary>
+    public int ScreenHeight { get; internal set; }
+
     /// <summary>Number of vertices (three per triangle).</summary>
     public int VertexCount { get; private set; }
 

@@ -214,7 +214,12 @@ public sealed class UIWorld
 
     private void Build(bool drawing)
     {
-        if (drawing) _drawList.Clear();
+        if (drawing)
+        {
+            _drawList.Clear();
+            _drawList.ScreenWidth = Scene.Engine.Screen.Width;
+            _drawList.ScreenHeight = Scene.Engine.Screen.Height;
+        }
         _hitCount = 0;
         for (int i = 0; i < _canvases.Count; i++)
         {
