@@ -78,7 +78,7 @@ public sealed class Engine
         if (next != null) LoadSceneNow(next);
     }
 
-    /// <summary>Unloads the current scene and builds the named one at once; an unknown name logs an error and returns false.</summary>
+    /// <summary>Unloads the current scene and builds the named one at once; an unknown name or a failing builder logs an error and returns false.</summary>
     public bool LoadSceneNow(string name)
     {
         if (!App.Scenes.TryGet(name, out Action<Scene> builder))
@@ -90,7 +90,20 @@ public sealed class Engine
         var scene = new Scene(this, name, Options.Seed);
         _scene = scene;
         scene.BeginLoading();
-        builder(scene);
+        try
+        {
+            builder(scene);
+        }
+        catch (Exception ex)
+        {
+            // A broken builder leaves an empty scene rather than a half-built one.
+            Log.Error($"Building scene '{name}' failed: {ex}");
+            scene.Unload();
+            _scene = new Scene(this, name, Options.Seed);
+            _scene.FinishLoading();
+            if (RethrowExceptions) throw;
+            return false;
+        }
         scene.FinishLoading();
         Log.Info($"Scene '{name}' loaded");
         SceneLoaded?.Invoke(scene);

@@ -204,3 +204,17 @@ public class LookupTests
         Assert.Throws<ArgumentException>(() => p.Transform.SetParent(c.Transform, true));
     }
 }
+
+public class SceneLoadTests
+{
+    [Fact]
+    public void A_failing_builder_leaves_an_empty_scene_and_logs_the_error()
+    {
+        var host = new HeadlessHost(new EngineOptions { RethrowExceptions = false });
+        host.Register("Broken", s => { s.CreateObject("half"); throw new InvalidOperationException("boom"); });
+        Assert.False(host.Engine.LoadSceneNow("Broken"));
+        Assert.Null(host.Scene.Find("half"));
+        Assert.True(host.Engine.Log.Contains("boom", LogLevel.Error));
+        host.Step();
+    }
+}
