@@ -8,6 +8,7 @@ public sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
 {
     private const int ChunkVertices = 3 * 1024;
     private const int EvictAfterFrames = 600;
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private sealed class Entry
     {
@@ -33,6 +34,10 @@ public sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthTest();
+            // Colour blends by the UI's alpha, but the target's alpha only grows (stays opaque over an opaque frame),
+            // so the virtual screen is not left see-through where translucent UI was drawn.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
             float h = list.ScreenHeight;
             ReadOnlySpan<UIVertex> verts = list.Vertices;
             foreach (UIBatch batch in list.Batches)
@@ -58,6 +63,7 @@ public sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
                 }
             }
             Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthTest();
         }

@@ -61,7 +61,7 @@ public sealed class OnScreenControls : Component
         {
             OnScreenButtonLayout b = buttons[i];
             RectTransform rect = UIBuilder.CreateRect(b.Name + " Button", groupRect.Transform, b.Anchor, b.Position, new Vector2(b.Diameter, b.Diameter));
-            Image bg = UIBuilder.AddImage(rect, new Color(0.05f, 0.06f, 0.08f, 0.45f), disc, raycastTarget: true);
+            Image bg = UIBuilder.AddImage(rect, new Color(0.04f, 0.05f, 0.07f, 0.52f), disc, raycastTarget: true);
             RectTransform edge = UIBuilder.CreateStretched("Ring", rect.Transform);
             UIBuilder.AddImage(edge, new Color(1f, 1f, 1f, 0.35f), ring);
             Image? icon = null;
