@@ -13,6 +13,8 @@ public sealed class NavAgent : Component
     private const float ResyncReplanDistance = 0.75f;
     // How far from a transform moved by something else the surface is looked for.
     private const float ResyncSearchRadius = 3f;
+    // Within this distance of a corner the agent heads for the next one as soon as it is in sight.
+    private const float CornerCutDistance = 1f;
     // Agents look this far beyond touching when giving way.
     private const float AvoidanceMargin = 0.4f;
 
@@ -339,7 +341,7 @@ public sealed class NavAgent : Component
         {
             NavPath path = Path;
             int last = path.CornerCount - 1;
-            while (_corner < last && ReachedCorner(path))
+            while (_corner < last && ReachedCorner(s, path))
                 _corner++;
             float remaining = RemainingDistance;
             if (remaining > StoppingDistance + 1e-4f)
@@ -357,17 +359,15 @@ public sealed class NavAgent : Component
         _velocity = Mathx.MoveTowards(_velocity, _desired, MathF.Max(Acceleration, 0f) * dt);
     }
 
-    private bool ReachedCorner(NavPath path)
+    private bool ReachedCorner(NavSurface s, NavPath path)
     {
         Vector3 c = path.GetCorner(_corner);
         float dx = c.X - _pos.X, dz = c.Z - _pos.Z;
         float d2 = dx * dx + dz * dz;
         float reach = MathF.Max(0.1f, _velocity.Length() * 0.05f);
         if (d2 <= reach * reach) return true;
-        // Past the corner: beyond the line through it across the next leg, while close to it.
-        Vector3 next = path.GetCorner(_corner + 1);
-        float lx = next.X - c.X, lz = next.Z - c.Z;
-        return d2 < 1f && (dx * lx + dz * lz) <= 0f;
+        // Close to the corner (or drifted past it) with the next corner already in a straight line of sight: turn early.
+        return d2 < CornerCutDistance * CornerCutDistance && s.Walk(_node, _pos, path.GetCorner(_corner + 1), AreaMask, out _);
     }
 
     /// <summary>Takes out the part of the wanted velocity that heads into an agent registered earlier and close by.</summary>

@@ -58,7 +58,7 @@ internal static class NavGeometryCollector
                 g.AddBox(t.TransformPoint(capsule.Center), new Vector3(r, h * 0.5f, r), t.Rotation * CapsuleCollider.AxisRotation(capsule.Direction), obstacle);
                 break;
             }
-            case MeshCollider mesh when mesh.Mesh != null:
+            case MeshCollider mesh when mesh.Mesh != null && scale.X > 1e-6f && scale.Y > 1e-6f && scale.Z > 1e-6f:
                 g.AddMesh(mesh.Mesh.Vertices, mesh.Mesh.Indices, t.LocalToWorld, obstacle);
                 break;
         }
