@@ -127,6 +127,190 @@ internal sealed class NavPathfinder
         return reached;
     }
 
+    /// <summary>Jump-point search from start to goal over open cells with uniform costs; same paths as A* with far fewer heap operations.
+    /// Returns false when the goal was not reached (the caller then falls back to A* for the nearest reachable point).</summary>
+    internal bool SearchJps(int start, int goal, int areaMask)
+    {
+        NavSurface s = _s;
+        NodeState[] st = _state;
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(st);
+            _stamp = 1;
+        }
+        int stamp = _stamp;
+        _mask = areaMask;
+        _goal = goal;
+        int gx = s.CellX[goal], gz = s.CellZ[goal];
+        int[] cellX = s.CellX, cellZ = s.CellZ;
+        _heapCount = 0;
+        st[start].G = 0f;
+        st[start].Parent = -1;
+        st[start].Seen = stamp;
+        Push(start, Octile(cellX[start] - gx, cellZ[start] - gz));
+        Span<int> dirs = stackalloc int[16];
+        int expanded = 0;
+        bool reached = false;
+        while (_heapCount > 0)
+        {
+            int n = Pop();
+            ref NodeState ns = ref st[n];
+            if (ns.Closed == stamp) continue;
+            ns.Closed = stamp;
+            expanded++;
+            if (n == goal) { reached = true; break; }
+            int count = Successors(n, ns.Parent, dirs);
+            for (int k = 0; k < count; k += 2)
+            {
+                int dx = dirs[k], dz = dirs[k + 1];
+                int jp = dx != 0 && dz != 0 ? JumpDiagonal(n, dx, dz) : JumpStraight(n, dx, dz);
+                if (jp < 0) continue;
+                ref NodeState t = ref st[jp];
+                if (t.Closed == stamp) continue;
+                float g = ns.G + Octile(cellX[jp] - cellX[n], cellZ[jp] - cellZ[n]);
+                if (t.Seen == stamp && t.G <= g) continue;
+                t.Seen = stamp;
+                t.G = g;
+                t.Parent = n;
+                Push(jp, g + Octile(cellX[jp] - gx, cellZ[jp] - gz));
+            }
+        }
+        Expanded = expanded;
+        if (!reached) return false;
+        // Expand the jump points into the cells between them, start first.
+        int cells = 1;
+        for (int n = goal; st[n].Parent != -1; n = st[n].Parent)
+            cells += Math.Max(Math.Abs(cellX[n] - cellX[st[n].Parent]), Math.Abs(cellZ[n] - cellZ[st[n].Parent]));
+        if (cells > PathNodes.Length) return false;
+        PathCount = cells;
+        int i = cells - 1;
+        PathNodes[i] = goal;
+        for (int n = goal; st[n].Parent != -1; n = st[n].Parent)
+        {
+            int p = st[n].Parent;
+            int dx = Math.Sign(cellX[p] - cellX[n]), dz = Math.Sign(cellZ[p] - cellZ[n]);
+            int steps = Math.Max(Math.Abs(cellX[n] - cellX[p]), Math.Abs(cellZ[n] - cellZ[p]));
+            int cur = n;
+            for (int k = 0; k < steps; k++)
+            {
+                cur = Step(cur, dx, dz);
+                if (cur < 0) return false;
+                PathNodes[--i] = cur;
+            }
+            if (cur != p) return false;
+        }
+        return i == 0;
+    }
+
+    private int _mask, _goal;
+
+    private bool Passable(int m) => m >= 0 && _s.Blocked[m] == 0 && _s.IsWalkable(m, _mask);
+
+    private static int DirX(int dx) => dx > 0 ? 0 : 2;
+
+    private static int DirZ(int dz) => dz > 0 ? 1 : 3;
+
+    /// <summary>The open neighbour one step along (dx, dz), diagonals only when both side cells are open; -1 otherwise.</summary>
+    private int Step(int n, int dx, int dz)
+    {
+        int[] links = _s.Links;
+        if (dz == 0) { int m = links[n * 4 + DirX(dx)]; return Passable(m) ? m : -1; }
+        if (dx == 0) { int m = links[n * 4 + DirZ(dz)]; return Passable(m) ? m : -1; }
+        if (!Passable(links[n * 4 + DirX(dx)]) || !Passable(links[n * 4 + DirZ(dz)])) return -1;
+        int d = dx > 0 ? (dz > 0 ? 0 : 3) : (dz > 0 ? 1 : 2);
+        int diag = _s.Diagonals[n * 4 + d];
+        return Passable(diag) ? diag : -1;
+    }
+
+    /// <summary>True when the cell at offset (ox, oz) from n, reached through either side cell, is open.</summary>
+    private bool OpenAt(int n, int ox, int oz)
+    {
+        int[] links = _s.Links;
+        if (oz == 0) return Passable(links[n * 4 + DirX(ox)]);
+        if (ox == 0) return Passable(links[n * 4 + DirZ(oz)]);
+        int a = links[n * 4 + DirX(ox)];
+        if (a >= 0 && Passable(links[a * 4 + DirZ(oz)])) return true;
+        int b = links[n * 4 + DirZ(oz)];
+        return b >= 0 && Passable(links[b * 4 + DirX(ox)]);
+    }
+
+    private int JumpStraight(int n, int dx, int dz)
+    {
+        int cur = n;
+        for (; ; )
+        {
+            cur = Step(cur, dx, dz);
+            if (cur < 0) return -1;
+            if (cur == _goal) return cur;
+            if (dx != 0)
+            {
+                if ((OpenAt(cur, 0, 1) && !OpenAt(cur, -dx, 1)) || (OpenAt(cur, 0, -1) && !OpenAt(cur, -dx, -1))) return cur;
+            }
+            else if ((OpenAt(cur, 1, 0) && !OpenAt(cur, 1, -dz)) || (OpenAt(cur, -1, 0) && !OpenAt(cur, -1, -dz))) return cur;
+        }
+    }
+
+    private int JumpDiagonal(int n, int dx, int dz)
+    {
+        int cur = n;
+        for (; ; )
+        {
+            cur = Step(cur, dx, dz);
+            if (cur < 0) return -1;
+            if (cur == _goal) return cur;
+            if (JumpStraight(cur, dx, 0) >= 0 || JumpStraight(cur, 0, dz) >= 0) return cur;
+        }
+    }
+
+    /// <summary>Directions worth searching from n given where it was reached from (all eight at the start), as (dx, dz) pairs.</summary>
+    private int Successors(int n, int parent, Span<int> dirs)
+    {
+        int count = 0;
+        if (parent < 0)
+        {
+            for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if ((dx != 0 || dz != 0) && Step(n, dx, dz) >= 0) { dirs[count++] = dx; dirs[count++] = dz; }
+                }
+            return count;
+        }
+        int[] cellX = _s.CellX, cellZ = _s.CellZ;
+        int sx = Math.Sign(cellX[n] - cellX[parent]), sz = Math.Sign(cellZ[n] - cellZ[parent]);
+        if (sx != 0 && sz != 0)
+        {
+            bool openZ = OpenAt(n, 0, sz), openX = OpenAt(n, sx, 0);
+            if (openZ) { dirs[count++] = 0; dirs[count++] = sz; }
+            if (openX) { dirs[count++] = sx; dirs[count++] = 0; }
+            if (openZ && openX && Step(n, sx, sz) >= 0) { dirs[count++] = sx; dirs[count++] = sz; }
+        }
+        else if (sx != 0)
+        {
+            bool next = OpenAt(n, sx, 0), top = OpenAt(n, 0, 1), bottom = OpenAt(n, 0, -1);
+            if (next)
+            {
+                dirs[count++] = sx; dirs[count++] = 0;
+                if (top && Step(n, sx, 1) >= 0) { dirs[count++] = sx; dirs[count++] = 1; }
+                if (bottom && Step(n, sx, -1) >= 0) { dirs[count++] = sx; dirs[count++] = -1; }
+            }
+            if (top) { dirs[count++] = 0; dirs[count++] = 1; }
+            if (bottom) { dirs[count++] = 0; dirs[count++] = -1; }
+        }
+        else
+        {
+            bool next = OpenAt(n, 0, sz), right = OpenAt(n, 1, 0), left = OpenAt(n, -1, 0);
+            if (next)
+            {
+                dirs[count++] = 0; dirs[count++] = sz;
+                if (right && Step(n, 1, sz) >= 0) { dirs[count++] = 1; dirs[count++] = sz; }
+                if (left && Step(n, -1, sz) >= 0) { dirs[count++] = -1; dirs[count++] = sz; }
+            }
+            if (right) { dirs[count++] = 1; dirs[count++] = 0; }
+            if (left) { dirs[count++] = -1; dirs[count++] = 0; }
+        }
+        return count;
+    }
+
     private static float Octile(int dx, int dz)
     {
         if (dx < 0) dx = -dx;

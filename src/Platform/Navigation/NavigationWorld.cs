@@ -48,7 +48,7 @@ public sealed class NavigationWorld
     public int WalkableCellCount => _surface?.WalkableCount ?? 0;
 
     /// <summary>Most full path searches run per frame for agents; the rest wait with PathPending set.</summary>
-    public int MaxPathSearchesPerFrame { get; set; } = 16;
+    public int MaxPathSearchesPerFrame { get; set; } = 4;
 
     /// <summary>Whether the surface outline, obstacles and agents' paths go to the scene's debug drawing (development mode only).</summary>
     public bool DrawDebug { get; set; } = true;
@@ -176,13 +176,17 @@ public sealed class NavigationWorld
         }
         SearchCount++;
         _searchesThisFrame++;
-        if (!_finder!.Search(start, goal, areaMask))
+        // Jump-point search when every cell costs the same; A* when starting inside an obstacle's footprint (leaving it costs
+        // extra) or when the goal turns out to be cut off by obstacles (A* then yields the nearest reachable point).
+        NavPathfinder finder = _finder!;
+        bool found = s.Blocked[start] == 0 && finder.SearchJps(start, goal, areaMask);
+        if (!found && !finder.Search(start, goal, areaMask))
         {
             status = NavPathStatus.Partial;
-            int last = _finder.PathNodes[_finder.PathCount - 1];
+            int last = finder.PathNodes[finder.PathCount - 1];
             goalPoint = s.ClosestOnCell(last, to);
         }
-        _finder.StringPull(startPoint, goalPoint, areaMask, path);
+        finder.StringPull(startPoint, goalPoint, areaMask, path);
         path.Status = status;
         return true;
     }
