@@ -48,7 +48,7 @@ public static class Mannequin
             Transform upperArm = kit.Bone(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm, shoulder, side * 0.15f, 0f, 0f);
             Transform lowerArm = kit.Bone(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm, upperArm, 0f, -0.28f, 0f);
             Transform hand = kit.Bone(left ? HumanBone.LeftHand : HumanBone.RightHand, lowerArm, 0f, -0.25f, 0f);
-            kit.Part("Deltoid", upperArm, kit.Sphere, new Vector3(0f, -0.025f, 0f), new Vector3(0.125f, 0.135f, 0.125f), kit.Top);
+            kit.Part("Deltoid", upperArm, kit.Sphere, new Vector3(side * -0.01f, -0.03f, 0f), new Vector3(0.11f, 0.125f, 0.11f), kit.Top);
             kit.Part("UpperArmMesh", upperArm, kit.Capsule, new Vector3(0f, -0.14f, 0f), new Vector3(0.09f, 0.15f, 0.09f), kit.Top);
             kit.Part("LowerArmMesh", lowerArm, kit.Capsule, new Vector3(0f, -0.125f, 0f), new Vector3(0.078f, 0.135f, 0.078f), kit.Top);
             kit.Part("HandMesh", hand, kit.Sphere, new Vector3(0f, -0.075f, 0.01f), new Vector3(0.06f, 0.16f, 0.095f), kit.Hands);
@@ -138,9 +138,9 @@ public static class Mannequin
             c.Transform.LocalPosition = new Vector3(0f, 0.175f, 0f);
             Material capMat = kit.Material(capColor);
             // The cap object keeps unit scale; its shapes are scaled children, so it can be detached and thrown whole.
-            kit.Part("Crown", c.Transform, kit.Sphere, new Vector3(0f, 0.012f, -0.004f), new Vector3(0.212f, 0.13f, 0.24f), capMat);
+            kit.Part("Crown", c.Transform, kit.Sphere, new Vector3(0f, 0.02f, -0.006f), new Vector3(0.222f, 0.15f, 0.248f), capMat);
             kit.Part("Band", c.Transform, kit.Cylinder, new Vector3(0f, -0.005f, -0.004f), new Vector3(0.214f, 0.012f, 0.242f), kit.Material(capColor * 0.7f));
-            kit.Part("Visor", c.Transform, kit.Box, new Vector3(0f, -0.012f, 0.13f), new Vector3(0.17f, 0.012f, 0.09f), kit.Material(capColor * 0.8f));
+            kit.Part("Visor", c.Transform, kit.Box, new Vector3(0f, -0.01f, 0.135f), new Vector3(0.17f, 0.014f, 0.09f), kit.Material(capColor * 0.6f));
             cap = c;
         }
     }
