@@ -4,7 +4,7 @@ using SilentCircuit.Platform;
 namespace SilentCircuit.Game;
 
 /// <summary>The third-person orbit camera rig: look input, per-state offsets, wall clipping, field of view, shakes and takedown views.</summary>
-public partial class OrbitCamera : Component
+public partial class OrbitCamera : Component, IStateReporter
 {
     public SceneObject? target;
     public float sensitive = 5f;
@@ -86,6 +86,14 @@ public partial class OrbitCamera : Component
         if (instant) Transform.Rotation = Mathx.Euler(pitch, yaw, 0f);
     }
 
+    /// <summary>The angles for state dumps.</summary>
+    public void ReportState(StateWriter writer)
+    {
+        writer.Number("yaw", yaw);
+        writer.Number("pitch", pitch);
+        if (cam.IsAlive()) writer.Number("fieldOfView", cam.FieldOfView);
+    }
+
     private bool Blocked => takedownV || (pc.IsAlive() && !pc.controlable);
 
     private void UpdateOrbitCamera()
@@ -116,7 +124,7 @@ public partial class OrbitCamera : Component
     {
         if (Scene.App.IsPhone)
         {
-            Vector2 turn = TouchLook(Input, Scene.Engine.Screen.Width);
+            Vector2 turn = TouchLook(Input, Scene.Engine.Screen.Width, Scene.UI);
             pitch += turn.X;
             yaw += turn.Y;
         }
@@ -127,8 +135,8 @@ public partial class OrbitCamera : Component
         }
     }
 
-    /// <summary>The (pitch, yaw) change from the touches strictly right of the screen's integer half.</summary>
-    internal static Vector2 TouchLook(InputState input, int screenWidth)
+    /// <summary>The (pitch, yaw) change from the touches strictly right of the screen's integer half that no on-screen control holds.</summary>
+    internal static Vector2 TouchLook(InputState input, int screenWidth, UIWorld? ui)
     {
         int half = screenWidth / 2;
         float dPitch = 0f, dYaw = 0f;
@@ -136,6 +144,7 @@ public partial class OrbitCamera : Component
         {
             Touch t = input.GetTouch(i);
             if (t.Position.X <= half) continue;
+            if (ui != null && ui.IsFingerCaptured(t.FingerId)) continue;
             dPitch += t.DeltaPosition.Y / -2.5f;
             dYaw += t.DeltaPosition.X * 0.5f;
         }

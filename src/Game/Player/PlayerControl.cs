@@ -4,7 +4,7 @@ using SilentCircuit.Platform;
 namespace SilentCircuit.Game;
 
 /// <summary>Turns the player's input into the behaviour of the player character.</summary>
-public partial class PlayerControl : Component, IMoverHitHandler
+public partial class PlayerControl : Component, IMoverHitHandler, IStateReporter
 {
     /// <summary>The player's locomotion mode.</summary>
 #pragma warning disable CS8981 // the mode's name is shared with the rest of the game as spelled
@@ -189,6 +189,21 @@ public partial class PlayerControl : Component, IMoverHitHandler
         FallHeight();
         MaskUpdate();
         Footsteps();
+    }
+
+    /// <summary>The key fields for state dumps.</summary>
+    public void ReportState(StateWriter writer)
+    {
+        writer.Number("health", health);
+        writer.Text("playerState", playerState.ToString());
+        writer.Bool("controlable", controlable);
+        writer.Bool("isGrounded", isGrounded);
+        if (anim.IsAlive())
+        {
+            writer.Text("baseState", anim.GetCurrentStateInfo(0).Name);
+            writer.Bool("sneak", anim.GetBool("sneak"));
+            writer.Bool("sprint", anim.GetBool("sprint"));
+        }
     }
 
     private bool IsAiming => weapon.IsAlive() && weapon.aim;

@@ -96,7 +96,7 @@ public class OrbitCameraTests
         });
         host.Step();
 
-        Vector2 turn = OrbitCamera.TouchLook(input, 1280);
+        Vector2 turn = OrbitCamera.TouchLook(input, 1280, host.Scene.UI);
 
         Assert.Equal((5f + 20f) / -2.5f, turn.X, 4);
         Assert.Equal((10f - 4f) * 0.5f, turn.Y, 4);

@@ -60,7 +60,7 @@ public static class SiteLayout
         Block(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(140f, 1f, 140f), m.Asphalt, tile: 4f);
         // Painted walkway and parking lines: flat decals without colliders, so they never trip the capsule.
         Decal(scene, "Walkway", new Vector3(0f, 0.005f, -10f), new Vector3(3f, 0.01f, 40f), m.Concrete, tile: 2f);
-        Decal(scene, "Crossing", new Vector3(10f, 0.005f, -2f), new Vector3(44f, 0.01f, 3f), m.Concrete, tile: 2f);
+        Decal(scene, "Crossing", new Vector3(10f, 0.009f, -2f), new Vector3(44f, 0.01f, 3f), m.Concrete, tile: 2f);
         for (int i = 0; i < 6; i++)
             Decal(scene, "Line", new Vector3(-34f + i * 3.5f, 0.006f, 2f), new Vector3(0.12f, 0.01f, 5f), m.Paint);
         // A grass verge along the west edge, with a few boulders.
