@@ -48,11 +48,7 @@ public sealed class Canvas : Component
         Screen s = Scene.Engine.Screen;
         var size = new Vector2(s.Width, s.Height);
         if (_lastScreen == Vector2.Zero) _lastScreen = size;
-        else if (size != _lastScreen)
-        {
-            // Children were placed against the old size: re-apply their anchored positions against the new one.
-            RectTransform.RelayoutAfter(() => _lastScreen = size);
-        }
+        else if (size != _lastScreen) Resize(size);
         RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var centre = new Vector3(s.Width * 0.5f, s.Height * 0.5f, 0f);
         Transform t = Transform;
@@ -60,6 +56,10 @@ public sealed class Canvas : Component
         if (t.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
         if (t.LocalScale != Vector3.One) t.LocalScale = Vector3.One;
     }
+
+    // Children were placed against the old size: re-apply their anchored positions against the new one.
+    // (A method of its own, so the closure is made only when the screen really changed.)
+    private void Resize(Vector2 size) => RectTransform.RelayoutAfter(() => _lastScreen = size);
 
     // The screen size the layout was last made for (the live screen size until the first sync).
     internal Vector2 LayoutScreenSize
