@@ -61,66 +61,96 @@ public sealed class GameHost
             Console.Error.WriteLine(reason);
             return 1;
         }
-        Screen screen = _engine.Screen;
         bool screenshot = _options.ScreenshotPath != null;
+        if (!Open(startScene, vsync: !screenshot))
+        {
+            Close();
+            return 1;
+        }
+        int exitCode = 0;
+        try
+        {
+            int frames = 0;
+            while (!RL.WindowShouldClose() && !_engine.App.QuitRequested)
+            {
+                // A screenshot run steps a fixed 1/60 s so that its picture does not depend on the machine's speed.
+                bool last = screenshot && ++frames >= Math.Max(1, _options.ScreenshotFrames);
+                StepFrame(screenshot ? 1f / 60f : RL.GetFrameTime(), last ? _options.ScreenshotPath : null, out bool saved);
+                if (last)
+                {
+                    if (!saved) _engine.Log.Error($"Could not save the screenshot to {_options.ScreenshotPath}");
+                    exitCode = saved ? 0 : 1;
+                    break;
+                }
+            }
+        }
+        finally { Close(); }
+        return exitCode;
+    }
+
+    private RaylibRenderBackend? _backend;
+    private RaylibUIRenderer? _ui;
+    private RaylibAudioOutput? _audio;
+    private KeyMap? _keys;
+    private int _fps;
+    private bool _fixedRate;
+
+    /// <summary>Opens the window and the backends and loads the first scene; false when that failed (call Close either way).</summary>
+    internal bool Open(string startScene, bool vsync)
+    {
+        Screen screen = _engine.Screen;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RL.SetConfigFlags(vsync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         RL.InitWindow(screen.Width, screen.Height, _options.Title);
         if (!RL.IsWindowReady())
         {
             _engine.Log.Error("The window could not be opened");
-            return 1;
+            return false;
         }
         RL.SetExitKey(KeyboardKey.Null);
         int monitor = RL.GetCurrentMonitor();
         screen.SetDisplaySize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
-        int fps = screenshot ? 0 : screen.TargetFrameRate;
-        RL.SetTargetFPS(fps);
+        _fixedRate = !vsync;
+        _fps = _fixedRate ? 0 : screen.TargetFrameRate;
+        RL.SetTargetFPS(_fps);
 
-        var backend = new RaylibRenderBackend(_engine, ShaderDirectory);
-        var ui = new RaylibUIRenderer();
-        var audio = new RaylibAudioOutput(_engine.Audio);
-        var keys = new KeyMap();
-        _engine.RenderBackend = backend;
-        _engine.UIRenderer = ui;
-        int exitCode = 0;
-        try
-        {
-            if (!_engine.LoadSceneNow(startScene)) return 1;
-            int frames = 0;
-            while (!RL.WindowShouldClose() && !_engine.App.QuitRequested)
-            {
-                if (!screenshot && screen.TargetFrameRate != fps) RL.SetTargetFPS(fps = screen.TargetFrameRate);
-                RL.BeginDrawing();
-                WriteInput(keys, backend.Letterbox);
-                ApplyCursor();
-                // A screenshot run steps a fixed 1/60 s so that its picture does not depend on the machine's speed.
-                _engine.Frame(screenshot ? 1f / 60f : RL.GetFrameTime());
-                audio.Update();
-                frames++;
-                if (screenshot && frames >= Math.Max(1, _options.ScreenshotFrames))
-                {
-                    bool saved = backend.SaveScreenshot(_options.ScreenshotPath!);
-                    if (!saved) _engine.Log.Error($"Could not save the screenshot to {_options.ScreenshotPath}");
-                    backend.Present(RL.GetScreenWidth(), RL.GetScreenHeight());
-                    RL.EndDrawing();
-                    exitCode = saved ? 0 : 1;
-                    break;
-                }
-                backend.Present(RL.GetScreenWidth(), RL.GetScreenHeight());
-                RL.EndDrawing();
-            }
-        }
-        finally
-        {
-            _engine.RenderBackend = null;
-            _engine.UIRenderer = null;
-            audio.Dispose();
-            ui.Dispose();
-            backend.Dispose();
-            RL.CloseWindow();
-        }
-        return exitCode;
+        _backend = new RaylibRenderBackend(_engine, ShaderDirectory);
+        _ui = new RaylibUIRenderer();
+        _audio = new RaylibAudioOutput(_engine.Audio);
+        _keys = new KeyMap();
+        _engine.RenderBackend = _backend;
+        _engine.UIRenderer = _ui;
+        return _engine.LoadSceneNow(startScene);
+    }
+
+    /// <summary>Runs one frame: input, the engine's frame, audio, presenting into the window; saves a screenshot first when a path is given.</summary>
+    internal void StepFrame(float delta, string? screenshotPath, out bool saved)
+    {
+        saved = false;
+        Screen screen = _engine.Screen;
+        if (!_fixedRate && screen.TargetFrameRate != _fps) RL.SetTargetFPS(_fps = screen.TargetFrameRate);
+        RL.BeginDrawing();
+        WriteInput(_keys!, _backend!.Letterbox);
+        ApplyCursor();
+        _engine.Frame(delta);
+        _audio!.Update();
+        if (screenshotPath != null) saved = _backend.SaveScreenshot(screenshotPath);
+        _backend.Present(RL.GetScreenWidth(), RL.GetScreenHeight());
+        RL.EndDrawing();
+    }
+
+    /// <summary>Closes the backends and the window.</summary>
+    internal void Close()
+    {
+        _engine.RenderBackend = null;
+        _engine.UIRenderer = null;
+        _audio?.Dispose();
+        _ui?.Dispose();
+        _backend?.Dispose();
+        _audio = null;
+        _ui = null;
+        _backend = null;
+        if (RL.IsWindowReady()) RL.CloseWindow();
     }
 
     private void WriteInput(KeyMap keys, Rectangle letterbox)

@@ -56,8 +56,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private DrawItem[] _transparent = new DrawItem[64];
     private int _opaqueCount;
     private int _transparentCount;
-    private readonly DrawItemComparer _frontToBack = new();
-    private readonly DrawItemComparer _backToFront = new() { BackToFront = true };
+    // Cached delegates: sorting with a comparer object would allocate a delegate on every call.
+    private readonly Comparison<DrawItem> _frontToBack = new DrawItemComparer().Compare;
+    private readonly Comparison<DrawItem> _backToFront = new DrawItemComparer { BackToFront = true }.Compare;
     private readonly List<MeshRenderer> _rendererScratch = new();
 
     private GpuTarget? _bound;
@@ -277,8 +278,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 else Add(ref _opaque, ref _opaqueCount, item);
             }
         }
-        Array.Sort(_opaque, 0, _opaqueCount, _frontToBack);
-        Array.Sort(_transparent, 0, _transparentCount, _backToFront);
+        _opaque.AsSpan(0, _opaqueCount).Sort(_frontToBack);
+        _transparent.AsSpan(0, _transparentCount).Sort(_backToFront);
     }
 
     private static void Add(ref DrawItem[] list, ref int count, in DrawItem item)
