@@ -8,6 +8,7 @@ public sealed partial class Animator
 
     private void ResetParametersIfNeeded()
     {
+        FillClearedFields();
         if (!ReferenceEquals(_valuesFor, _controller) || _values.Length != (_controller?.ParameterList.Count ?? 0)) ResetParameters();
     }
 

@@ -62,7 +62,7 @@ public sealed partial class Animator : Component
     /// <inheritdoc />
     protected internal override void Awake()
     {
-        if (_channels == null) ResetRuntime();
+        FillClearedFields();
         ResetParametersIfNeeded();
         if (!_bound) Rebind();
     }
@@ -79,17 +79,18 @@ public sealed partial class Animator : Component
         if (_registered) { Scene.Animation.Remove(this); _registered = false; }
     }
 
-    /// <summary>An instantiated copy starts with its run-time fields cleared; give them their empty values before binding.</summary>
-    private void ResetRuntime()
+    /// <summary>An instantiated copy starts with its run-time fields cleared; give the cleared ones their empty values.</summary>
+    private void FillClearedFields()
     {
-        _bones = Array.Empty<Transform?>();
-        _channels = Array.Empty<Transform>();
-        _restPos = Array.Empty<Vector3>();
-        _restRot = Array.Empty<Quaternion>();
-        _channelHasPos = Array.Empty<bool>();
-        _layers = Array.Empty<LayerRuntime>();
-        _values = Array.Empty<float>();
-        _dampVelocity = Array.Empty<float>();
+        if (_events != null) return; // set on every animator that was not made by copying
+        _bones ??= Array.Empty<Transform?>();
+        _channels ??= Array.Empty<Transform>();
+        _restPos ??= Array.Empty<Vector3>();
+        _restRot ??= Array.Empty<Quaternion>();
+        _channelHasPos ??= Array.Empty<bool>();
+        _layers ??= Array.Empty<LayerRuntime>();
+        _values ??= Array.Empty<float>();
+        _dampVelocity ??= Array.Empty<float>();
         _events = new string[8];
         _lookHead = 1f;
         _lookClamp = 0.5f;
@@ -98,7 +99,7 @@ public sealed partial class Animator : Component
     /// <summary>The transform bound to a humanoid bone, or null.</summary>
     public Transform? GetBoneTransform(HumanBone bone)
     {
-        if (!_bound) Rebind();
+        EnsureBound();
         int i = (int)bone;
         return (uint)i < (uint)_bones.Length ? _bones[i] : null;
     }
@@ -106,6 +107,7 @@ public sealed partial class Animator : Component
     /// <summary>Maps the avatar and the controller's clips anew onto the bones below this object; the states restart at their defaults.</summary>
     public void Rebind()
     {
+        FillClearedFields();
         _bound = true;
         Transform root = Transform;
         Avatar avatar = _avatar ?? Avatar.Humanoid();

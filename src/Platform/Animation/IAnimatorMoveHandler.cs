@@ -1,6 +1,6 @@
 namespace SilentCircuit.Platform;
 
-/// <summary>A component that applies its animator's root motion itself instead of the animator.</summary>
+/// <summary>A component that applies its animator's root motion itself instead of the animator (called while the animator's ApplyRootMotion is on).</summary>
 public interface IAnimatorMoveHandler
 {
     /// <summary>Called once per animator update with DeltaPosition and DeltaRotation ready; applying them is up to the handler.</summary>

@@ -323,15 +323,26 @@ public class AnimatorTests
         Assert.Equal(2, counter.Count);
     }
 
+    private sealed class EarlyCaller : Component
+    {
+        protected internal override void Awake()
+        {
+            Animator a = GetComponent<Animator>()!;
+            a.SetFloat("speed", 0.5f);
+            a.Play("Swing");
+        }
+    }
+
     [Fact]
     public void An_instantiated_character_animates_its_own_bones()
     {
-        var ctrl = new AnimatorController();
+        var ctrl = new AnimatorController().AddFloat("speed");
         ctrl.AddLayer("Base").AddState("Swing", Rig.Swing("Swing", 1f, 40f));
         var host = new HeadlessHost();
         SceneObject template = host.Scene.CreateTemplate("Guard");
         SceneObject rig = Rig.Build(host.Scene, "Source");
         rig.Transform.SetParent(template.Transform, keepWorld: false);
+        rig.AddComponent<EarlyCaller>(); // wakes before the copy's animator and already drives it
         rig.AddComponent<Animator>(x => x.Controller = ctrl);
         SceneObject copy = host.Scene.Instantiate(rig);
         Animator a = copy.GetComponent<Animator>()!;
@@ -339,5 +350,36 @@ public class AnimatorTests
         host.Step(0.25f);
         Assert.Equal(40f, MathF.Abs(Rig.LeftThighPitch(a)), 1);
         Assert.True(a.GetBoneTransform(HumanBone.Hips)!.IsChildOf(copy.Transform));
+        Assert.Equal(0.5f, a.GetFloat("speed"));
+    }
+}
+
+public class GenericClipTests
+{
+    [Fact]
+    public void A_generic_clip_animates_a_hierarchy_by_path_and_an_additive_layer_adds_on_top_by_its_weight()
+    {
+        var host = new HeadlessHost();
+        SceneObject lift = host.Scene.CreateObject("Lift");
+        SceneObject arm = host.Scene.CreateObject("Arm", lift.Transform);
+        SceneObject deck = host.Scene.CreateObject("Deck", arm.Transform);
+        deck.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+
+        var ctrl = new AnimatorController();
+        ctrl.AddLayer("Base").AddState("Raise", AnimationClip.Build("Raise", 2f, loop: false)
+            .At(0f).Pos("Arm/Deck", Vector3.Zero).Rot("Arm", 0f)
+            .At(2f).Pos("Arm/Deck", new Vector3(0f, 3f, 0f)).Rot("Arm", 0f, 90f, 0f).Done());
+        ctrl.AddLayer("Bob", 0.5f, null, AnimatorLayerBlendingMode.Additive).AddState("Bob", AnimationClip.Build("Bob", 1f)
+            .At(0f).Pos("Arm/Deck", new Vector3(0f, 0.2f, 0f)).Done());
+        Animator a = lift.AddComponent<Animator>(x => x.Controller = ctrl);
+
+        host.RunSeconds(2.5f, 0.05f);
+        Assert.Equal(4.1f, deck.Transform.LocalPosition.Y, 3); // rest 1 + raised 3 + half of the 0.2 bob
+        Assert.Equal(90f, arm.Transform.LocalEulerAngles.Y, 1);
+        Assert.Equal(Vector3.Zero, lift.Transform.Position);
+
+        a.SetLayerWeight(1, 0f);
+        host.Step();
+        Assert.Equal(4f, deck.Transform.LocalPosition.Y, 3);
     }
 }
