@@ -115,7 +115,7 @@ public sealed class GameHost
         RL.SetTargetFPS(_fps);
 
         _backend = new RaylibRenderBackend(_engine, ShaderDirectory);
-        _ui = new RaylibUIRenderer();
+        _ui = new RaylibUIRenderer { RenderTextureId = _backend.RenderTextureId };
         _audio = new RaylibAudioOutput(_engine.Audio);
         _keys = new KeyMap();
         _engine.RenderBackend = _backend;

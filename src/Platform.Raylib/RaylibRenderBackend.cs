@@ -820,6 +820,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void ReleaseTexture(Texture texture) => _textures.Release(texture);
 
+    /// <summary>The GL texture of a render texture's colour (made on first use), for the UI's raw images; 0 when it cannot be made.</summary>
+    internal uint RenderTextureId(RenderTexture rt) => _textures.Target(rt)?.Rt.Texture.Id ?? 0;
+
     public void ReleaseWorld(RenderWorld world)
     {
         _meshes.Dispose();
