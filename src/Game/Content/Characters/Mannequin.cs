@@ -31,9 +31,9 @@ public static class Mannequin
         Transform head = kit.Bone(HumanBone.Head, neck, 0f, 0.08f, 0f);
 
         // Pelvis, belly, chest.
-        kit.Part("Pelvis", hips, kit.Sphere, new Vector3(0f, -0.01f, 0f), new Vector3(0.33f, 0.21f, 0.22f), kit.Bottom);
-        kit.Part("Belt", hips, kit.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(0.315f, 0.022f, 0.215f), kit.Accent);
-        kit.Part("Belly", spine, kit.Capsule, new Vector3(0f, 0.10f, 0f), new Vector3(0.30f, 0.10f, 0.20f), kit.Top);
+        kit.Part("Pelvis", hips, kit.Sphere, new Vector3(0f, 0f, 0f), new Vector3(0.34f, 0.26f, 0.23f), kit.Bottom);
+        kit.Part("Belt", hips, kit.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(0.305f, 0.022f, 0.212f), kit.Accent);
+        kit.Part("Belly", spine, kit.Capsule, new Vector3(0f, 0.09f, 0f), new Vector3(0.31f, 0.13f, 0.205f), kit.Top);
         kit.Part("Torso", chest, kit.Sphere, new Vector3(0f, 0.10f, 0.005f), new Vector3(0.38f, 0.33f, 0.24f), kit.Top);
         if (look.Vest) kit.Part("Vest", chest, kit.Box, new Vector3(0f, 0.08f, 0.005f), new Vector3(0.33f, 0.22f, 0.255f), kit.Accent);
         if (look.Badge) kit.Part("Badge", chest, kit.Box, new Vector3(-0.085f, 0.15f, 0.112f), new Vector3(0.035f, 0.04f, 0.012f), kit.Material(new Color(0.85f, 0.72f, 0.25f, 1f)));
@@ -80,6 +80,7 @@ public static class Mannequin
     {
         kit.Part("Skull", head, kit.Sphere, FaceMesh.Centre, FaceMesh.Radii * 2f, kit.Skin);
         kit.Part("Hair", head, kit.Sphere, new Vector3(0f, 0.165f, -0.006f), new Vector3(0.205f, 0.20f, 0.232f), kit.Material(look.Hair));
+        kit.Part("HairBack", head, kit.Sphere, new Vector3(0f, 0.125f, -0.025f), new Vector3(0.2f, 0.21f, 0.2f), kit.Material(look.Hair));
         kit.Part("Nose", head, kit.Box, new Vector3(0f, 0.104f, 0.122f), new Vector3(0.022f, 0.038f, 0.03f), kit.Skin);
         kit.Part("EarL", head, kit.Sphere, new Vector3(-0.097f, 0.115f, 0.0f), new Vector3(0.025f, 0.05f, 0.035f), kit.Skin);
         kit.Part("EarR", head, kit.Sphere, new Vector3(0.097f, 0.115f, 0.0f), new Vector3(0.025f, 0.05f, 0.035f), kit.Skin);
