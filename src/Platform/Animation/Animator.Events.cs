@@ -8,6 +8,8 @@ public sealed partial class Animator
     [Transient] private int _eventCount;
     [Transient] private Dictionary<string, (int ComponentCount, Action[] Calls)>? _eventTargets;
 
+    /// <summary>Queues the events a state passed this frame; only the heaviest child of a tree counts (and the caller passes
+    /// only the heavier side of a fade), so a cross-fade or a blend never fires the same footstep twice.</summary>
     private void CollectEvents(MotionBinding m, float prev, float now)
     {
         if (m.Clips.Length == 0 || now <= prev) return;

@@ -53,11 +53,11 @@ internal sealed class ClipCurve
         bool wrap = loop && length > 0f && last - first < length - 1e-5f;
         int i1; // index of the key at or before time
         float t0, t1;
-        if (time <= first || time >= last)
+        if (time < first || time >= last)
         {
             if (!wrap)
             {
-                return time <= first ? Values[0] : Values[n - 1];
+                return time < first ? Values[0] : Values[n - 1];
             }
             // Segment from the last key to the first key one period later.
             i1 = n - 1;
