@@ -12,6 +12,7 @@ public static class SiteScene
     public static void Build(Scene scene)
     {
         SiteLayout.Build(scene);
+        SiteProps.Build(scene);
 
         var sounds = new SoundBank();
         PlayerControl player = PlayerPrefab.Create(scene, SiteLayout.PlayerStart, 0f, PlayerPrefab.MannequinBody, sounds.FootstepLoop);
