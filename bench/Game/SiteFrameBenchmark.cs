@@ -23,7 +23,13 @@ public class SiteFrameBenchmark
         _host.RunSeconds(3f);
     }
 
-    /// <summary>One frame at 60 frames per second.</summary>
+    private int _frame;
+
+    /// <summary>One frame at 60 frames per second; the stick swings left and right every four seconds so the run zigzags across the site.</summary>
     [Benchmark]
-    public void Frame() => _host.Step();
+    public void Frame()
+    {
+        if (++_frame % 240 == 0) _host.Input.SetVirtualAxis("Horizontal", (_frame / 240) % 2 == 0 ? 0.35f : -0.35f);
+        _host.Step();
+    }
 }

@@ -41,12 +41,13 @@ public partial class PlayerControl
             Transform.Rotation = Quaternion.Lerp(Transform.Rotation, Mathx.LookRotation(flat, Vector3.UnitY, Transform.Rotation), Mathx.Clamp01(3f * dt));
 
         // 8–9. Platform carry.
-        if (activePlatform.IsAlive())
+        if (activePlatform.IsAlive() && activePlatform == anchorPlatform)
         {
             Vector3 p = activePlatform.Transform.TransformPoint(activeLocalPlatformPoint);
             Transform.Position += p - activeGlobalPlatformPoint;
         }
         activePlatform = null;
+        anchorPlatform = null;
 
         // 10. Own move; its contacts may set the platform again.
         mover.Move(new Vector3(moveDir.X / 5f, moveDir.Y, moveDir.Z / 5f) * g * dt);
@@ -82,6 +83,7 @@ public partial class PlayerControl
         {
             activeGlobalPlatformPoint = Transform.Position;
             activeLocalPlatformPoint = activePlatform.Transform.InverseTransformPoint(Transform.Position);
+            anchorPlatform = activePlatform;
         }
 
         // 18. Lean.

@@ -73,6 +73,10 @@ public partial class PlayerControl : Component, IMoverHitHandler, IStateReporter
     internal SceneObject? activePlatform;
     internal Vector3 activeLocalPlatformPoint;
     internal Vector3 activeGlobalPlatformPoint;
+    // The platform whose anchor points the last locomotion move recorded. Contacts of other moves (root motion,
+    // the fall drift) also set activePlatform but record no anchors; carrying by stale anchors would throw the
+    // player across the site, so the carry applies only while the anchors belong to the platform touched.
+    private SceneObject? anchorPlatform;
     internal float coverCooldown;
     internal bool canCover;
     internal Vector3 coverPoint;

@@ -167,8 +167,7 @@ public class PlayerLocomotionTests
             SceneObject platform = Box(s, "MakeParent", new Vector3(0f, 0.75f, 0f), new Vector3(4f, 0.5f, 4f));
             platform.AddComponent<Rigidbody>(r => r.IsKinematic = true);
             platform.AddComponent<Mover>();
-            // Dropped in a hair above the deck: a capsule spawned exactly touching a surface does not see it.
-            PlayerAndCamera(s, new Vector3(0f, 1.03f, 0f));
+            PlayerAndCamera(s, new Vector3(0f, 1f, 0f));
         });
         host.RunSeconds(0.5f);
         PlayerControl pc = Player(host);
@@ -181,6 +180,33 @@ public class PlayerLocomotionTests
         Vector3 carried = pc.Transform.Position - start;
         Assert.InRange(carried.X, 1.2f, 1.6f);
         Assert.InRange(pc.Transform.Position.Y, 0.95f, 1.1f);
+    }
+
+    [Fact]
+    public void Walking_onto_a_moving_platform_never_throws_the_player()
+    {
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f, -30f, 30f, -30f, 30f);
+            SceneObject platform = Box(s, "MakeParent", new Vector3(0f, 0.15f, 8f), new Vector3(3f, 0.3f, 3f));
+            platform.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+            platform.AddComponent<Mover>(m => m.velocity = new Vector3(0.5f, 0f, 0f));
+            PlayerAndCamera(s, Vector3.Zero);
+        });
+        PlayerControl pc = Player(host);
+        host.Input.SetVirtualAxis("Vertical", 1f);
+        Vector3 last = pc.Transform.Position;
+        bool rode = false;
+        for (int i = 0; i < 300; i++)
+        {
+            host.Step();
+            Vector3 now = pc.Transform.Position;
+            Assert.True((now - last).Length() < 0.3f, $"frame {i}: jumped from {last} to {now}");
+            last = now;
+            rode |= now.Y > 0.25f;
+            if (i == 150) host.Input.SetVirtualAxis("Vertical", 0f);
+        }
+        Assert.True(rode, "the player never got onto the platform");
     }
 
     [Fact]

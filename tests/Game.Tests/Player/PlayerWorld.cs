@@ -39,6 +39,8 @@ internal static class PlayerWorld
 
     public static PlayerControl Player(HeadlessHost host) => host.Scene.FindObjectOfType<PlayerControl>()!;
 
+    public static SceneObject Player(Scene s) => s.Find(PlayerPrefab.Name)!;
+
     public static OrbitCamera Camera(HeadlessHost host) => host.Scene.FindObjectOfType<OrbitCamera>()!;
 
     /// <summary>Holds the stick at (x, y) for a number of seconds.</summary>

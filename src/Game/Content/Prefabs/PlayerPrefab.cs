@@ -37,7 +37,8 @@ public static class PlayerPrefab
         {
             m.Radius = Radius;
             m.Height = Height;
-            m.Center = new Vector3(0f, Height / 2f, 0f);
+            // The mover rests a skin width above what it stands on; raising the capsule by that much puts the feet on the ground.
+            m.Center = new Vector3(0f, Height / 2f + m.SkinWidth, 0f);
             m.StepOffset = 0.35f;
             m.SlopeLimit = 45f;
         });

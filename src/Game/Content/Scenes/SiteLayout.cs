@@ -58,6 +58,12 @@ public static class SiteLayout
     private static void Ground(Scene scene, Palette m)
     {
         Block(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(140f, 1f, 140f), m.Asphalt, tile: 4f);
+        // The site's outer wall keeps everyone on the ground slab.
+        const float edge = 62f;
+        Block(scene, "OuterWall", new Vector3(0f, 2f, edge), new Vector3(2f * edge, 4f, 0.5f), m.Concrete, tile: 3f);
+        Block(scene, "OuterWall", new Vector3(0f, 2f, -edge), new Vector3(2f * edge, 4f, 0.5f), m.Concrete, tile: 3f);
+        Block(scene, "OuterWall", new Vector3(edge, 2f, 0f), new Vector3(0.5f, 4f, 2f * edge), m.Concrete, tile: 3f);
+        Block(scene, "OuterWall", new Vector3(-edge, 2f, 0f), new Vector3(0.5f, 4f, 2f * edge), m.Concrete, tile: 3f);
         // Painted walkway and parking lines: flat decals without colliders, so they never trip the capsule.
         Decal(scene, "Walkway", new Vector3(0f, 0.005f, -10f), new Vector3(3f, 0.01f, 40f), m.Concrete, tile: 2f);
         Decal(scene, "Crossing", new Vector3(10f, 0.009f, -2f), new Vector3(44f, 0.01f, 3f), m.Concrete, tile: 2f);
