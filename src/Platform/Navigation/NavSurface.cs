@@ -7,8 +7,8 @@ internal sealed class NavSurface
 {
     internal const byte NoArea = 255;
     // Link directions: 0 = +x, 1 = +z, 2 = -x, 3 = -z.
-    internal static readonly int[] Dx = { 1, 0, -1, 0 };
-    internal static readonly int[] Dz = { 0, 1, 0, -1 };
+    internal static ReadOnlySpan<int> Dx => new[] { 1, 0, -1, 0 };
+    internal static ReadOnlySpan<int> Dz => new[] { 0, 1, 0, -1 };
 
     internal int Width, Depth, NodeCount;
     internal float OriginX, OriginZ, CellSize;
