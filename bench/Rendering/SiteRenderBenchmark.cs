@@ -37,8 +37,10 @@ public class SiteRenderBenchmark
             {
                 cam.AddComponent<AmbientOcclusion>();
                 cam.AddComponent<Bloom>();
-                scene.Find("Crate 1")!.AddComponent<Outline>();
-                scene.Find("Container")!.AddComponent<Outline>(o => o.ShowThroughWalls = true);
+                var renderers = new List<MeshRenderer>();
+                scene.FindObjectsOfType(renderers);
+                for (int i = 0; i < Math.Min(3, renderers.Count); i++)
+                    renderers[i].SceneObject.AddComponent<Outline>(o => o.ShowThroughWalls = i == 0);
             }
         });
         _host = new GameHost(_engine, new GameHostOptions());

@@ -38,13 +38,16 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private int _pass;
 
     // Shadow map of the sun, drawn once per frame around the main camera.
-    private RenderTexture2D _shadow;
+    private const int Cascades = 2;
+    private readonly RenderTexture2D[] _shadow = new RenderTexture2D[Cascades];
+    private readonly Matrix4x4[] _lightVP = { Matrix4x4.Identity, Matrix4x4.Identity };
+    private float _cascadeSplit;
+    private uint _noShadow;
     private int _shadowSize;
     private int _shadowFrame = -1;
     private bool _shadowOn;
     private bool _shadowSoft;
     private float _shadowStrength;
-    private Matrix4x4 _lightVP = Matrix4x4.Identity;
     private Light? _sun;
 
     private readonly Vector4[] _pointPosRange = new Vector4[MaxPointLights];
@@ -323,9 +326,13 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             SetVec3(s, "lightColor", new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity);
         }
         else SetVec3(s, "lightColor", Vector3.Zero);
-        int loc = s.Loc("lightVP");
-        if (loc >= 0) RL.SetShaderValueMatrix(s.Shader, loc, Matrix4x4.Transpose(_lightVP));
-        SetInt(s, "shadowMap", ShadowSlot);
+        int loc = s.Loc("lightVP0");
+        if (loc >= 0) RL.SetShaderValueMatrix(s.Shader, loc, Matrix4x4.Transpose(_lightVP[0]));
+        loc = s.Loc("lightVP1");
+        if (loc >= 0) RL.SetShaderValueMatrix(s.Shader, loc, Matrix4x4.Transpose(_lightVP[1]));
+        SetInt(s, "shadowMap0", ShadowSlot);
+        SetInt(s, "shadowMap1", ShadowSlot + 1);
+        SetFloat(s, "cascadeSplit", _cascadeSplit);
         SetInt(s, "pointCount", _pointCount);
         loc = s.Loc("pointPosRange");
         if (loc >= 0 && _pointCount > 0)
@@ -341,8 +348,13 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void BindShadowMap()
     {
-        Rlgl.ActiveTextureSlot(ShadowSlot);
-        Rlgl.EnableTexture(_shadowOn ? _shadow.Depth.Id : Rlgl.GetTextureIdDefault());
+        // Shadow samplers always get a comparison depth texture, even with shadows off.
+        if (_noShadow == 0) _noShadow = MakeCompareDepthTexture(1);
+        for (int c = 0; c < Cascades; c++)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot + c);
+            Rlgl.EnableTexture(_shadowOn ? _shadow[c].Depth.Id : _noShadow);
+        }
         Rlgl.ActiveTextureSlot(0);
     }
 
@@ -449,59 +461,102 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _shadowSoft = sun.Shadows == LightShadows.Soft && q.Shadows == ShadowQuality.All;
         _shadowStrength = Mathx.Clamp01(sun.ShadowStrength);
         int size = q.ShadowMapSize;
-        if (_shadowSize != size || _shadow.Id == 0)
+        if (_shadowSize != size || _shadow[0].Id == 0)
         {
             FreeShadow();
-            uint fbo = Rlgl.LoadFramebuffer();
-            uint depth = Rlgl.LoadTextureDepth(size, size, false);
-            Rlgl.EnableFramebuffer(fbo);
-            Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            bool ok = Rlgl.FramebufferComplete(fbo);
-            Rlgl.DisableFramebuffer();
-            _shadow = new RenderTexture2D
+            for (int c = 0; c < Cascades; c++)
             {
-                Id = fbo,
-                Texture = new RlTexture { Id = 0, Width = size, Height = size, Mipmaps = 1 },
-                Depth = new RlTexture { Id = depth, Width = size, Height = size, Mipmaps = 1 },
-            };
-            _shadowSize = size;
-            if (!ok)
-            {
-                _engine.Log.Error($"Shadow map of {size}x{size} is not supported here; shadows are off");
-                FreeShadow();
-                _shadowOn = false;
-                return;
+                _shadow[c] = MakeShadowTarget(size, out bool ok);
+                if (!ok)
+                {
+                    _engine.Log.Error($"Shadow map of {size}x{size} is not supported here; shadows are off");
+                    FreeShadow();
+                    _shadowOn = false;
+                    return;
+                }
             }
+            _shadowSize = size;
         }
 
+        // Two cascades: a sharp one near the eye, a coarse one out to the shadow distance.
         Camera reference = world.MainCamera ?? camera;
-        float distance = MathF.Min(q.ShadowDistance, reference.FarClip);
+        float distance = MathF.Max(1f, MathF.Min(q.ShadowDistance, reference.FarClip));
+        _cascadeSplit = Math.Clamp(distance * 0.12f, Math.Min(8f, distance), 25f);
+        bool ui = _uiBound;
+        _uiBound = false;
+        EndTarget();
+        for (int c = 0; c < Cascades; c++)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot + c);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.ActiveTextureSlot(0);
+        DrawCascade(world, reference, sun, 0, reference.NearClip, _cascadeSplit);
+        DrawCascade(world, reference, sun, 1, _cascadeSplit * 0.8f, distance);
+        _uiBound = ui;
+        RestoreUi();
+    }
+
+    private static RenderTexture2D MakeShadowTarget(int size, out bool ok)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint depth = MakeCompareDepthTexture(size);
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        ok = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new RlTexture { Id = 0, Width = size, Height = size, Mipmaps = 1 },
+            Depth = new RlTexture { Id = depth, Width = size, Height = size, Mipmaps = 1 },
+        };
+    }
+
+    // A depth texture sampled with hardware comparison and bilinear filtering (a 2x2 filtered lookup per tap).
+    private static uint MakeCompareDepthTexture(int size)
+    {
+        uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(depth);
+        GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureMinFilter, GlNative.Linear);
+        GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureMagFilter, GlNative.Linear);
+        GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureWrapS, GlNative.ClampToEdge);
+        GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureWrapT, GlNative.ClampToEdge);
+        GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureCompareMode, GlNative.CompareRefToTexture);
+        GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureCompareFunc, GlNative.Lequal);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        return depth;
+    }
+
+    private void DrawCascade(RenderWorld world, Camera reference, Light sun, int cascade, float near, float far)
+    {
+        int size = _shadowSize;
         float tanY = MathF.Tan(reference.FieldOfView * 0.5f * Mathx.Deg2Rad), tanX = tanY * reference.Aspect;
-        float half = distance * 0.5f;
-        // Sphere around the view frustum up to the shadow distance.
-        float radius = MathF.Sqrt(half * half + distance * tanX * distance * tanX + distance * tanY * distance * tanY) * 0.75f;
-        radius = MathF.Max(radius, 1f);
-        Vector3 centre = reference.Transform.Position + reference.Transform.Forward * half;
+        // Sphere around the slice of the view frustum between near and far.
+        float mid = (near + far) * 0.5f;
+        float cornerX = far * tanX, cornerY = far * tanY, half = (far - near) * 0.5f;
+        float radius = MathF.Max(1f, MathF.Sqrt(half * half + cornerX * cornerX + cornerY * cornerY));
+        Vector3 centre = reference.Transform.Position + reference.Transform.Forward * mid;
         Quaternion rot = sun.Transform.Rotation;
+        Quaternion inv = Quaternion.Conjugate(rot);
         // Snap the centre to whole shadow texels in light space so that shadows do not shimmer as the camera moves.
-        Vector3 ls = Vector3.Transform(centre, Quaternion.Conjugate(rot));
+        Vector3 ls = Vector3.Transform(centre, inv);
         float texel = 2f * radius / size;
         ls.X = MathF.Floor(ls.X / texel) * texel;
         ls.Y = MathF.Floor(ls.Y / texel) * texel;
         centre = Vector3.Transform(ls, rot);
-        float back = radius + 60f;
+        float back = radius + 80f;
         Vector3 eye = centre - sun.Transform.Forward * back;
         Matrix4x4 pose = Matrix4x4.CreateFromQuaternion(rot);
         pose.Translation = eye;
         Matrix4x4.Invert(pose, out Matrix4x4 lightView);
         lightView *= Matrix4x4.CreateScale(1f, 1f, -1f);
         Matrix4x4 lightProj = GlOrtho(radius, radius, 0.1f, back + radius);
-        _lightVP = lightView * lightProj;
+        _lightVP[cascade] = lightView * lightProj;
 
-        bool ui = _uiBound;
-        _uiBound = false;
-        EndTarget();
-        RL.BeginTextureMode(_shadow);
+        RL.BeginTextureMode(_shadow[cascade]);
         RL.ClearBackground(new RlColor(255, 255, 255, 255));
         SetMatrices(lightView, lightProj);
         Rlgl.EnableDepthTest();
@@ -509,6 +564,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         GpuShader depthShader = _shaders.Get("ShadowDepth", "ShadowDepth");
         List<MeshRenderer> renderers = world.Renderers;
         int mask = sun.CullingMask;
+        Vector3 centreLs = Vector3.Transform(centre, inv);
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -516,7 +572,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             Material? m = r.SharedMaterial;
             if (m == null || m.IsTransparent) continue;
             Bounds b = r.WorldBounds;
-            if (Vector3.Distance(b.Center, centre) > radius + b.Extents.Length() + back) continue;
+            Vector3 d = Vector3.Transform(b.Center, inv) - centreLs;
+            float reach = radius + b.Extents.Length();
+            if (MathF.Abs(d.X) > reach || MathF.Abs(d.Y) > reach || d.Z > reach) continue;
             GpuMesh? g = _meshes.Get(r.Mesh, _frame);
             if (g != null) DrawMesh(depthShader, g, _textures.White, r.Transform.LocalToWorld);
         }
@@ -524,15 +582,16 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         RL.EndTextureMode();
-        _uiBound = ui;
-        RestoreUi();
     }
 
     private void FreeShadow()
     {
-        if (_shadow.Depth.Id != 0) Rlgl.UnloadTexture(_shadow.Depth.Id);
-        if (_shadow.Id != 0) Rlgl.UnloadFramebuffer(_shadow.Id);
-        _shadow = default;
+        for (int c = 0; c < Cascades; c++)
+        {
+            if (_shadow[c].Depth.Id != 0) Rlgl.UnloadTexture(_shadow[c].Depth.Id);
+            if (_shadow[c].Id != 0) Rlgl.UnloadFramebuffer(_shadow[c].Id);
+            _shadow[c] = default;
+        }
         _shadowSize = 0;
     }
 
@@ -691,6 +750,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         int layerMask = camera.CullingMask;
         float maxWidth = 0f;
         bool any = false;
+        // Screen rectangle (pixels, origin bottom-left) around everything outlined, so the composite only touches that.
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        Matrix4x4 viewProj = _view * _proj;
 
         BeginTarget(_outlineMask);
         RL.ClearBackground(new RlColor(0, 0, 0, 0));
@@ -726,6 +788,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 DrawMesh(mask, g, _textures.White, r.Transform.LocalToWorld);
                 maxWidth = MathF.Max(maxWidth, width);
                 any = true;
+                GrowScreenRect(r.WorldBounds, viewProj, target.Width, target.Height, ref x0, ref y0, ref x1, ref y1);
             }
         }
         _rendererScratch.Clear();
@@ -737,12 +800,37 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             RL.BeginShaderMode(composite.Shader);
             SetVec2(composite, "texelSize", new Vector2(1f / target.Width, 1f / target.Height));
             SetFloat(composite, "maxWidth", maxWidth);
-            RL.DrawTexturePro(_outlineMask.Rt.Texture, new Rectangle(0, 0, target.Width, -target.Height), new Rectangle(0, 0, target.Width, target.Height), Vector2.Zero, 0f, new RlColor(255, 255, 255, 255));
+            float pad = maxWidth + 1f;
+            x0 = MathF.Max(0f, MathF.Floor(x0 - pad));
+            y0 = MathF.Max(0f, MathF.Floor(y0 - pad));
+            x1 = MathF.Min(target.Width, MathF.Ceiling(x1 + pad));
+            y1 = MathF.Min(target.Height, MathF.Ceiling(y1 + pad));
+            if (x1 > x0 && y1 > y0)
+                RL.DrawTexturePro(_outlineMask.Rt.Texture, new Rectangle(x0, y0, x1 - x0, -(y1 - y0)), new Rectangle(x0, target.Height - y1, x1 - x0, y1 - y0), Vector2.Zero, 0f, new RlColor(255, 255, 255, 255));
             RL.EndShaderMode();
             Rlgl.SetCullFace(CullFront);
         }
         Rlgl.EnableDepthTest();
         SetMatrices(_view, _proj);
+    }
+
+    // Grows a pixel rectangle by the projected corners of a box; a box reaching behind the eye takes the whole target.
+    private static void GrowScreenRect(Bounds b, Matrix4x4 viewProj, int width, int height, ref float x0, ref float y0, ref float x1, ref float y1)
+    {
+        Vector3 mn = b.Min, mx = b.Max;
+        for (int i = 0; i < 8; i++)
+        {
+            var p = new Vector4((i & 1) == 0 ? mn.X : mx.X, (i & 2) == 0 ? mn.Y : mx.Y, (i & 4) == 0 ? mn.Z : mx.Z, 1f);
+            Vector4 c = Vector4.Transform(p, viewProj);
+            if (c.W <= 1e-3f)
+            {
+                x0 = 0; y0 = 0; x1 = width; y1 = height;
+                return;
+            }
+            float sx = (c.X / c.W * 0.5f + 0.5f) * width, sy = (c.Y / c.W * 0.5f + 0.5f) * height;
+            x0 = MathF.Min(x0, sx); x1 = MathF.Max(x1, sx);
+            y0 = MathF.Min(y0, sy); y1 = MathF.Max(y1, sy);
+        }
     }
 
     // ------------------------------------------------------------------ blits and read-back
@@ -837,6 +925,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _outlineMask?.Free();
         _readback?.Free();
         FreeShadow();
+        if (_noShadow != 0) Rlgl.UnloadTexture(_noShadow);
         if (_dot.Id != 0) RL.UnloadTexture(_dot);
         _shaders.Dispose();
         _material.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };

@@ -3,10 +3,14 @@ namespace SilentCircuit.Platform;
 /// <summary>Screen-space ambient occlusion: darkens creases and contacts found in the camera's depth buffer.</summary>
 public sealed class AmbientOcclusion : ImageEffect
 {
-    /// <summary>The shader of this effect: reads the main texture, "_CameraDepthTexture", "intensity", "radius", "nearClip" and "farClip".</summary>
+    /// <summary>The occlusion pass: reads "_CameraDepthTexture", "intensity", "radius", "nearClip", "farClip", "tanHalfFov" and "aspect".</summary>
     public static readonly Shader EffectShader = new("AmbientOcclusion");
 
+    /// <summary>The blend pass: smooths the occlusion (main texture) and darkens "_ColorBuffer" with it.</summary>
+    public static readonly Shader BlendShader = new("AmbientOcclusionBlend");
+
     [Transient] private Material? _material;
+    [Transient] private Material? _blend;
 
     /// <summary>Darkening strength.</summary>
     public float Intensity { get; set; } = 1f;
@@ -39,6 +43,11 @@ public sealed class AmbientOcclusion : ImageEffect
         _material.SetFloat("farClip", cam.FarClip);
         _material.SetFloat("tanHalfFov", System.MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad));
         _material.SetFloat("aspect", cam.Aspect);
-        Blit(source, destination, _material);
+        RenderTexture occlusion = GetTemporary(source.Width, source.Height);
+        Blit(source, occlusion, _material);
+        _blend = CheckMaterial(BlendShader, _blend);
+        _blend.SetTexture("_ColorBuffer", source);
+        Blit(occlusion, destination, _blend);
+        ReleaseTemporary(occlusion);
     }
 }

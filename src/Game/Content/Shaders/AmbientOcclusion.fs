@@ -1,8 +1,8 @@
 #version 330
 // Screen-space ambient occlusion from the depth buffer: view-space positions are rebuilt from depth, and
 // samples around a pixel that rise above its surface (along the normal) darken it, fading with distance.
+// Writes the occlusion term only; AmbientOcclusionBlend smooths it and darkens the picture.
 in vec2 fragTexCoord;
-uniform sampler2D texture0;
 uniform sampler2D _CameraDepthTexture;
 uniform float intensity;
 uniform float radius;
@@ -27,9 +27,8 @@ vec3 viewPos(vec2 uv)
 
 void main()
 {
-    vec4 src = texture(texture0, fragTexCoord);
     vec3 p = viewPos(fragTexCoord);
-    if (p.z > farClip * 0.98) { finalColor = src; return; }
+    if (p.z > farClip * 0.98) { finalColor = vec4(1.0); return; }
     vec3 n = normalize(cross(dFdx(p), dFdy(p)));
     if (dot(n, p) > 0.0) n = -n; // face the eye
     vec2 r = vec2(radius / (p.z * tanHalfFov * aspect * 2.0), radius / (p.z * tanHalfFov * 2.0));
@@ -49,5 +48,5 @@ void main()
         occ += max(0.0, dot(n, v) / sqrt(dist2 + 1e-4) - 0.1) * falloff;
     }
     float ao = clamp(1.0 - occ / float(count) * intensity * 2.0, 0.0, 1.0);
-    finalColor = vec4(src.rgb * ao, src.a);
+    finalColor = vec4(ao, ao, ao, 1.0);
 }

@@ -1,13 +1,16 @@
 #version 330
-// One directional light with a shadow map, up to eight point lights, hemispheric ambient and linear fog.
+// One directional light with two shadow cascades (hardware-filtered comparisons), up to eight point lights, hemispheric ambient and linear fog.
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
-in vec4 fragShadowPos;
+in vec4 fragShadowPos0;
+in vec4 fragShadowPos1;
 
 uniform sampler2D texture0;
-uniform sampler2D shadowMap;
+uniform sampler2DShadow shadowMap0;
+uniform sampler2DShadow shadowMap1;
+uniform float cascadeSplit;
 uniform vec4 baseColor;
 uniform vec3 ambient;
 uniform vec3 lightDir;      // direction the light travels
@@ -22,28 +25,33 @@ uniform vec3 fogColor;
 
 out vec4 finalColor;
 
+float sampleCascade(sampler2DShadow map, vec3 p, float bias)
+{
+    float z = p.z - bias;
+    if (shadowParams.y < 0.5) return texture(map, vec3(p.xy, z));
+    float lit = 0.0;
+    for (int x = -1; x <= 1; x++)
+        for (int y = -1; y <= 1; y++)
+            lit += texture(map, vec3(p.xy + vec2(x, y) * shadowParams.z, z));
+    return lit / 9.0;
+}
+
+bool inside(vec3 p) { return p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0; }
+
 float shadowFactor(vec3 n, vec3 l)
 {
     if (shadowParams.x <= 0.0 || shadowParams.w <= 0.0) return 1.0;
-    vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
-    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float ndl = clamp(dot(n, l), 0.0, 1.0);
-    float bias = max(0.004 * (1.0 - ndl), 0.0012);
-    float lit = 0.0;
-    if (shadowParams.y > 0.5)
-    {
-        for (int x = -1; x <= 1; x++)
-            for (int y = -1; y <= 1; y++)
-            {
-                float d = texture(shadowMap, p.xy + vec2(x, y) * shadowParams.z).r;
-                lit += p.z - bias > d ? 0.0 : 1.0;
-            }
-        lit /= 9.0;
-    }
+    float slope = 1.0 - ndl;
+    vec3 p0 = fragShadowPos0.xyz / fragShadowPos0.w * 0.5 + 0.5;
+    float lit;
+    if (length(fragPosition - viewPos) < cascadeSplit && inside(p0))
+        lit = sampleCascade(shadowMap0, p0, 0.0004 + 0.0012 * slope);
     else
     {
-        float d = texture(shadowMap, p.xy).r;
-        lit = p.z - bias > d ? 0.0 : 1.0;
+        vec3 p1 = fragShadowPos1.xyz / fragShadowPos1.w * 0.5 + 0.5;
+        if (!inside(p1)) return 1.0;
+        lit = sampleCascade(shadowMap1, p1, 0.0008 + 0.003 * slope);
     }
     return mix(1.0, lit, shadowParams.x);
 }
