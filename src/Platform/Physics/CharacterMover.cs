@@ -28,6 +28,7 @@ public sealed class CharacterMover : Collider
     [Transient] private CollisionFlags _flags;
     [Transient] private Vector3 _groundNormal;
     [Transient] private float _groundHeight;
+    [Transient] internal bool PlacementPending;
 
     /// <summary>Radius of the capsule.</summary>
     public float Radius { get => _radius; set { _radius = MathF.Max(value, 1e-3f); MarkShapeChanged(); } }
@@ -98,6 +99,7 @@ public sealed class CharacterMover : Collider
     /// <summary>Puts the capsule body where the transform is.</summary>
     internal void PlaceBody()
     {
+        PlacementPending = false;
         SyncedVersion = Transform.Version;
         if (OwnBody != null) OwnBody.Position = Transform.Position + _center;
     }
@@ -108,7 +110,7 @@ public sealed class CharacterMover : Collider
         if (!IsActiveAndEnabled || !Registered) return CollisionFlags.None;
         if (!float.IsFinite(delta.X) || !float.IsFinite(delta.Y) || !float.IsFinite(delta.Z)) return CollisionFlags.None;
         PhysicsWorld w = Scene.Physics;
-        w.SyncTransforms();
+        w.SyncTransforms(this);
 
         _hits.Clear();
         _flags = CollisionFlags.None;
@@ -148,7 +150,10 @@ public sealed class CharacterMover : Collider
         IsGrounded = (_flags & CollisionFlags.Below) != 0;
 
         Transform.Position = end - _center;
-        PlaceBody();
+        // Nothing else moved since the sync at the start of this move. With no children riding along, only the
+        // capsule body is out of date: it is placed before the next query or step (a string of moves places it once).
+        if (Transform.ChildCount == 0) w.DeferPlacement(this);
+        else PlaceBody();
         RaiseHits();
         return _flags;
     }

@@ -62,8 +62,12 @@ public sealed partial class PhysicsWorld
             {
                 IDynamicTreeProxy proxy = _treeHits[i];
                 if (!AcceptProxy(proxy) || proxy is not RigidBodyShape shape || shape.RigidBody == null) continue;
+                JBoundingBox sb = shape.WorldBoundingBox;
+                if (sb.Max.X < pos.X - ext.X || sb.Min.X > pos.X + ext.X || sb.Max.Y < pos.Y - ext.Y || sb.Min.Y > pos.Y + ext.Y ||
+                    sb.Max.Z < pos.Z - ext.Z || sb.Min.Z > pos.Z + ext.Z) continue;
                 ref var data = ref shape.RigidBody.Data;
                 JVector p = pos;
+                if (!NarrowPhase.Overlap(support, shape, identity, data.Orientation, p, data.Position)) continue;
                 if (!NarrowPhase.Collision(support, shape, identity, data.Orientation, p, data.Position,
                         out _, out _, out JVector normal, out float penetration)) continue;
                 if (penetration <= 0f) continue;

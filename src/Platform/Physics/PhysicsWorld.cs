@@ -20,9 +20,11 @@ public sealed partial class PhysicsWorld
     private readonly int[] _layerCollisions = new int[32];
     private readonly List<Collider> _scratchColliders = new();
     private readonly List<PendingShape> _pendingShapes = new();
+    private readonly List<CharacterMover> _pendingPlacements = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _syncedStamp = int.MinValue;
     private bool _dirty;
+    private bool _disposed;
     private int _nextId = 1;
 
     private readonly struct PendingShape
@@ -123,13 +125,36 @@ public sealed partial class PhysicsWorld
 
     internal void MarkDirty() => _dirty = true;
 
+    /// <summary>Queues a mover whose only change since the last sync is its own position.</summary>
+    internal void DeferPlacement(CharacterMover mover)
+    {
+        if (!mover.PlacementPending)
+        {
+            mover.PlacementPending = true;
+            _pendingPlacements.Add(mover);
+        }
+        if (!_dirty) _syncedStamp = Scene.TransformStamp;
+    }
+
+    private void PlacePending(CharacterMover? except)
+    {
+        for (int i = _pendingPlacements.Count - 1; i >= 0; i--)
+        {
+            CharacterMover m = _pendingPlacements[i];
+            if (m == except) continue;
+            if (m.PlacementPending && m.Registered) m.PlaceBody();
+            m.PlacementPending = false;
+            _pendingPlacements.RemoveAt(i);
+        }
+    }
+
     internal Collider? ShapeOwner(ulong shapeId) => _shapeOwners.TryGetValue(shapeId, out Collider? c) ? c : null;
 
     // ------------------------------------------------------------ registration
 
     internal void AddCollider(Collider c)
     {
-        if (c.Registered || c.SceneObject.IsTemplate) return;
+        if (c.Registered || c.SceneObject.IsTemplate || _disposed) return;
         _ = World;
         c.Registered = true;
         if (c.Id == 0) c.Id = _nextId++;
@@ -171,7 +196,7 @@ public sealed partial class PhysicsWorld
 
     internal void AddBody(Rigidbody rb)
     {
-        if (rb.JBody != null || rb.SceneObject.IsTemplate) return;
+        if (rb.JBody != null || rb.SceneObject.IsTemplate || _disposed) return;
         RigidBody jb = World.CreateRigidBody();
         jb.Tag = rb;
         jb.Damping = (0f, 0f);
@@ -216,7 +241,7 @@ public sealed partial class PhysicsWorld
         _scratchColliders.Clear();
         _scratchColliders.AddRange(rb.Colliders!);
         foreach (Collider c in _scratchColliders) DestroyShapes(c);
-        World.Remove(jb);
+        _world?.Remove(jb);
         rb.JBody = null;
         rb.Colliders!.Clear();
         _bodies.Remove(rb);
@@ -257,7 +282,7 @@ public sealed partial class PhysicsWorld
         c.ShapeCount = 0;
         if (c.OwnBody != null)
         {
-            World.Remove(c.OwnBody);
+            _world?.Remove(c.OwnBody);
             c.OwnBody = null;
         }
     }
@@ -465,8 +490,9 @@ public sealed partial class PhysicsWorld
     // ------------------------------------------------------------ sync and step
 
     /// <summary>Brings shapes up to date with transforms and settings changed since the last step or query.</summary>
-    internal void SyncTransforms()
+    internal void SyncTransforms(CharacterMover? except = null)
     {
+        if (_pendingPlacements.Count > 0) PlacePending(except);
         if (!_dirty && Scene.TransformStamp == _syncedStamp) return;
         _dirty = false;
         for (int i = 0; i < _colliders.Count; i++)
@@ -628,9 +654,11 @@ public sealed partial class PhysicsWorld
 
     internal void Dispose()
     {
+        _disposed = true;
         _world?.Dispose();
         _world = null;
         _colliders.Clear();
+        _pendingPlacements.Clear();
         _bodies.Clear();
         _shapeOwners.Clear();
     }

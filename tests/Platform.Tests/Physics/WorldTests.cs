@@ -1,0 +1,130 @@
+using System.Numerics;
+using static SilentCircuit.Platform.Tests.Physics.PhysicsFixture;
+
+namespace SilentCircuit.Platform.Tests.Physics;
+
+public class WorldTests
+{
+    [Fact]
+    public void Changing_an_objects_layer_changes_what_masks_see()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        BoxCollider box = Box(s, "Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        int npc = Layers.GetMask("NPC");
+        Assert.False(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out _, 100f, npc));
+        box.SceneObject.Layer = Layers.NPC;
+        Assert.True(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out RaycastHit h, 100f, npc));
+        Assert.Equal(Layers.NPC, h.Collider.Layer);
+    }
+
+    [Fact]
+    public void A_body_added_at_run_time_takes_over_the_collider_and_falls()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        BoxCollider box = Box(s, "Box", new Vector3(0, 3, 0), Vector3.One);
+        host.RunSeconds(0.3f);
+        Assert.Equal(3f, box.Transform.Position.Y, 4);
+        Rigidbody rb = box.SceneObject.AddComponent<Rigidbody>();
+        Assert.Same(rb, box.AttachedBody);
+        host.RunSeconds(2f);
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out RaycastHit h));
+        Assert.Same(box.SceneObject, h.BodyObject);
+    }
+
+    [Fact]
+    public void A_body_carries_the_colliders_of_its_children_and_writes_its_pose_back()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        SceneObject root = s.CreateObject("Cart");
+        root.Transform.Position = new Vector3(0, 2, 0);
+        root.AddComponent<BoxCollider>(b => b.Size = new Vector3(2, 0.5f, 1));
+        SceneObject mast = s.CreateObject("Mast", root.Transform);
+        mast.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
+        BoxCollider mastBox = mast.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.2f, 1f, 0.2f));
+        Rigidbody rb = root.AddComponent<Rigidbody>();
+        Assert.Same(rb, mastBox.AttachedBody);
+        host.RunSeconds(2f);
+        Assert.InRange(root.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.InRange(mast.Transform.Position.Y, 0.95f, 1.05f);
+        Assert.True(s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out RaycastHit h));
+        Assert.Same(mast, h.SceneObject);
+        Assert.Same(root, h.BodyObject);
+        Assert.InRange(h.Point.Y, 1.45f, 1.55f);
+    }
+
+    [Fact]
+    public void A_zero_scale_shape_is_switched_off_and_back_on()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        Rigidbody crate = Crate(s, "Crate", new Vector3(0, 0.5f, 0));
+        host.RunSeconds(0.5f);
+        crate.Transform.LocalScale = new Vector3(1, 0, 1);
+        host.RunSeconds(0.5f);
+        Assert.False(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out _, 100f));
+        crate.Transform.LocalScale = Vector3.One;
+        crate.Transform.Position = new Vector3(0, 3, 0);
+        crate.Velocity = Vector3.Zero;
+        host.RunSeconds(2f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void Development_mode_draws_colliders_and_query_rays()
+    {
+        var host = Host(development: true);
+        Scene s = host.Scene;
+        Box(s, "Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        DebugDraw debug = s.Rendering.Debug;
+        debug.Clear();
+        Assert.True(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out _));
+        Assert.Single(debug.Lines);
+        Assert.Equal(new Vector3(-0.5f, 0.5f, 0), debug.Lines[0].To);
+        debug.Clear();
+        s.Physics.DrawDebug();
+        Assert.Equal(12, debug.Lines.Count);
+
+        var quiet = Host();
+        Box(quiet.Scene, "Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        quiet.Scene.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out _);
+        quiet.Scene.Physics.DrawDebug();
+        Assert.Empty(quiet.Scene.Rendering.Debug.Lines);
+    }
+
+    [Fact]
+    public void Switching_a_body_to_kinematic_stops_the_simulation_moving_it()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Rigidbody crate = Crate(s, "Crate", new Vector3(0, 5, 0));
+        host.RunSeconds(0.2f);
+        crate.IsKinematic = true;
+        float y = crate.Transform.Position.Y;
+        host.RunSeconds(0.5f);
+        Assert.Equal(y, crate.Transform.Position.Y, 4);
+        crate.IsKinematic = false;
+        host.RunSeconds(0.5f);
+        Assert.True(crate.Transform.Position.Y < y - 0.5f);
+    }
+
+    [Fact]
+    public void Colliders_leave_the_world_with_their_scene()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        Crate(s, "Crate", new Vector3(0, 1, 0));
+        host.RunSeconds(0.2f);
+        host.Load(scene => Box(scene, "Other", new Vector3(0, 0.5f, 0), Vector3.One), "Second");
+        Assert.True(host.Scene.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out RaycastHit h));
+        Assert.Equal("Other", h.SceneObject.Name);
+        host.RunSeconds(0.2f);
+    }
+}
