@@ -15,7 +15,7 @@ public partial class OrbitCamera
     /// <summary>Restarts the light shake from rest.</summary>
     public void LiteShake()
     {
-        if (anim.IsAlive()) anim.SetLayerWeight(4, 0f);
+        if (anim.IsAlive() && anim.LayerCount > 4) anim.SetLayerWeight(4, 0f);
         liteShake = true;
     }
 

@@ -83,6 +83,32 @@ public class OrbitCameraTests
     }
 
     [Fact]
+    public void Pitch_stays_within_the_falling_limits_during_a_long_fall()
+    {
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f, -3f, 3f, -3f, 2f, "Tower");
+            Floor(s, -60f, -60f, 60f, -60f, 60f);
+            (_, OrbitCamera c) = PlayerAndCamera(s, Vector3.Zero);
+            c.fallPitchClamp = new Vector2(10f, 25f);
+        });
+        host.RunSeconds(1f);
+        OrbitCamera cam = Camera(host);
+        Animator a = Player(host).anim!;
+        host.Input.SetVirtualAxis("Vertical", 1f);
+        host.RunSeconds(2f);
+        Assert.True(a.GetCurrentStateInfo(0).IsTag("Fall"));
+
+        for (int i = 0; i < 60; i++)
+        {
+            host.Input.SetMouse(Vector2.Zero, new Vector2(0f, i % 20 < 10 ? 300f : -300f));
+            host.Step();
+        }
+        Assert.True(a.GetCurrentStateInfo(0).IsTag("Fall"));
+        Assert.InRange(cam.pitch, 9.9f, 25.1f);
+    }
+
+    [Fact]
     public void Only_free_touches_right_of_the_middle_turn_the_camera()
     {
         var host = new HeadlessHost();
