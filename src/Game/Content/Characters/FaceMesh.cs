@@ -90,34 +90,51 @@ internal sealed class FaceMesh
         return new BlendShape(name, d);
     }
 
-    /// <summary>Adds one eyelid over an eye: a skin band above it whose lower edge drops over the eye under the blink shape.</summary>
+    /// <summary>Adds one eyelid over an eye: a skin band above it whose lower rows slide down over the eye under the blink shape, following the head's curve.</summary>
     public void Eyelid(float side, int blinkShape, Color skin)
     {
+        const int cols = 4, rows = 2;
+        const float offset = 0.0045f;
         float a = side * EyeAngle;
-        float half = EyeWidth / 2f / Radii.X;
-        float top = EyeHeight + EyeTall / 2f;
-        int first = Patch(a - half * 1.15f, a + half * 1.15f, top + 0.001f, top + 0.012f, 4, 1, 0.0045f, skin);
-        for (int c = 0; c <= 4; c++) Move(blinkShape, first + c, new Vector3(0f, -(EyeTall + 0.003f), 0.0015f));
+        float half = EyeWidth / 2f / Radii.X * 1.15f;
+        float y0 = EyeHeight + EyeTall / 2f + 0.001f, y1 = y0 + 0.011f;
+        float closed = EyeHeight - EyeTall / 2f - 0.002f;
+        int first = Patch(a - half, a + half, y0, y1, cols, rows, offset, skin);
+        for (int r = 0; r < rows; r++)
+        {
+            float y = closed + (y1 - closed) * r / rows;
+            for (int c = 0; c <= cols; c++)
+            {
+                int v = first + r * (cols + 1) + c;
+                Vector3 target = Surface(a - half + 2f * half * c / cols, y, offset + 0.001f, out _);
+                Move(blinkShape, v, target - _p[v]);
+            }
+        }
     }
 
-    /// <summary>Adds the mouth: a dark slit whose lower lip drops under the mouth shape.</summary>
+    /// <summary>Adds the mouth: a dark slit whose lower lip drops along the chin under the mouth shape.</summary>
     public void Mouth(int mouthShape)
     {
+        const int cols = 4;
+        const float offset = 0.0025f, y0 = 0.059f, y1 = 0.066f;
         var lips = new Color(0.33f, 0.11f, 0.11f, 1f);
         float half = 0.024f / Radii.X;
-        int first = Patch(-half, half, 0.059f, 0.066f, 4, 1, 0.0025f, lips);
-        for (int c = 0; c <= 4; c++)
+        int first = Patch(-half, half, y0, y1, cols, 1, offset, lips);
+        for (int c = 0; c <= cols; c++)
         {
-            float edge = 1f - MathF.Abs(c - 2f) / 2.5f; // the middle opens most
-            Move(mouthShape, first + c, new Vector3(0f, -0.018f * edge, 0.002f * edge));
-            Move(mouthShape, first + 5 + c, new Vector3(0f, 0.002f * edge, 0f));
+            float open = 1f - MathF.Abs(c - cols / 2f) / (cols / 2f + 0.5f); // the middle opens most
+            float a = -half + 2f * half * c / cols;
+            Vector3 low = Surface(a, y0 - 0.018f * open, offset, out _);
+            Vector3 high = Surface(a, y1 + 0.002f * open, offset, out _);
+            Move(mouthShape, first + c, low - _p[first + c]);
+            Move(mouthShape, first + cols + 1 + c, high - _p[first + cols + 1 + c]);
         }
     }
 
     /// <summary>Adds the face mask over nose, mouth and chin; under the mask shape it slides down into a roll round the neck.</summary>
     public void Mask(int maskShape, Color color)
     {
-        const int cols = 12, rows = 5;
+        const int cols = 14, rows = 8;
         const float y0 = -0.005f, y1 = 0.118f;
         int first = Patch(-1.55f, 1.55f, y0, y1, cols, rows, 0.007f, color);
         for (int r = 0; r <= rows; r++)

@@ -81,7 +81,7 @@ public static class Mannequin
         kit.Part("Skull", head, kit.Sphere, FaceMesh.Centre, FaceMesh.Radii * 2f, kit.Skin);
         kit.Part("Hair", head, kit.Sphere, new Vector3(0f, 0.165f, -0.006f), new Vector3(0.205f, 0.20f, 0.232f), kit.Material(look.Hair));
         kit.Part("HairBack", head, kit.Sphere, new Vector3(0f, 0.125f, -0.025f), new Vector3(0.2f, 0.21f, 0.2f), kit.Material(look.Hair));
-        kit.Part("Nose", head, kit.Box, new Vector3(0f, 0.104f, 0.122f), new Vector3(0.022f, 0.038f, 0.03f), kit.Skin);
+        kit.Part("Nose", head, kit.Box, new Vector3(0f, 0.104f, 0.113f), new Vector3(0.022f, 0.036f, 0.022f), kit.Skin); // stays inside the mask
         kit.Part("EarL", head, kit.Sphere, new Vector3(-0.097f, 0.115f, 0.0f), new Vector3(0.025f, 0.05f, 0.035f), kit.Skin);
         kit.Part("EarR", head, kit.Sphere, new Vector3(0.097f, 0.115f, 0.0f), new Vector3(0.025f, 0.05f, 0.035f), kit.Skin);
         kit.Bone(HumanBone.Jaw, head, 0f, 0.06f, 0.03f);
@@ -98,8 +98,7 @@ public static class Mannequin
         });
 
         var fm = new FaceMesh();
-        Color lid = kit.Look.Skin * 0.92f;
-        lid.A = 1f;
+        Color lid = Shade(kit.Look.Skin, 0.92f);
         bool masked = look.Mask.HasValue;
         int blink = CharacterBody.BlinkShape;
         int mouth = masked ? CharacterBody.MaskedFaceMouthShape : CharacterBody.PlainFaceMouthShape;
@@ -140,11 +139,14 @@ public static class Mannequin
             Material capMat = kit.Material(capColor);
             // The cap object keeps unit scale; its shapes are scaled children, so it can be detached and thrown whole.
             kit.Part("Crown", c.Transform, kit.Sphere, new Vector3(0f, 0.02f, -0.006f), new Vector3(0.222f, 0.15f, 0.248f), capMat);
-            kit.Part("Band", c.Transform, kit.Cylinder, new Vector3(0f, -0.005f, -0.004f), new Vector3(0.214f, 0.012f, 0.242f), kit.Material(capColor * 0.7f));
-            kit.Part("Visor", c.Transform, kit.Box, new Vector3(0f, -0.01f, 0.135f), new Vector3(0.17f, 0.014f, 0.09f), kit.Material(capColor * 0.6f));
+            kit.Part("Band", c.Transform, kit.Cylinder, new Vector3(0f, -0.005f, -0.004f), new Vector3(0.214f, 0.012f, 0.242f), kit.Material(Shade(capColor, 0.7f)));
+            kit.Part("Visor", c.Transform, kit.Box, new Vector3(0f, -0.01f, 0.135f), new Vector3(0.17f, 0.014f, 0.09f), kit.Material(Shade(capColor, 0.6f)));
             cap = c;
         }
     }
+
+    /// <summary>A darker (k below 1) opaque version of a colour.</summary>
+    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, 1f);
 
     private static Mesh EyeQuads()
     {
