@@ -122,4 +122,35 @@ public class NavQueryTests
         for (int i = 0; i < path.CornerCount; i++) maxZ = MathF.Max(maxZ, path.GetCorner(i).Z);
         Assert.True(maxZ > 4.5f);
     }
+
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(0.6f, false)]
+    public void Steps_up_to_the_max_climb_are_walked(float step, bool reachable)
+    {
+        NavFixture f = new NavFixture().Floor(-10, -5, 0, 5).Floor(0, -5, 10, 5, step).Bake();
+        var path = new NavPath();
+        Assert.True(f.Nav.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, step, 0), NavigationWorld.AllAreas, path));
+        Assert.Equal(reachable, path.Status == NavPathStatus.Complete);
+    }
+
+    [Fact]
+    public void Floor_under_a_deck_and_the_deck_are_separate_layers()
+    {
+        // A deck 2.5 m up on the same columns as the floor below it, with a ramp up at one end.
+        NavFixture f = new NavFixture().Floor(-10, -10, 16, 10).Floor(-4, -4, 4, 4, 2.5f);
+        float len = 2.5f / MathF.Sin(15f * MathF.PI / 180f), run = len * MathF.Cos(15f * MathF.PI / 180f);
+        f.Geometry.AddBox(new Vector3(4 + run / 2, 1.25f - 0.1f, 0), new Vector3(1.5f, 0.1f, len / 2), Mathx.Euler(15f, 90f, 0f), false);
+        f.Bake();
+        Assert.True(f.Nav.SamplePosition(new Vector3(0, 0.3f, 0), out NavHit below, 1f, NavigationWorld.AllAreas));
+        Assert.Equal(0f, below.Position.Y, 2);
+        Assert.True(f.Nav.SamplePosition(new Vector3(0, 2.8f, 0), out NavHit above, 1f, NavigationWorld.AllAreas));
+        Assert.Equal(2.5f, above.Position.Y, 2);
+        var path = new NavPath();
+        Assert.True(f.Nav.CalculatePath(new Vector3(-8, 0, 0), new Vector3(0, 0, 0), NavigationWorld.AllAreas, path));
+        Assert.Equal(2, path.CornerCount); // straight in under the deck
+        Assert.True(f.Nav.CalculatePath(new Vector3(-8, 0, 0), new Vector3(0, 2.5f, 0), NavigationWorld.AllAreas, path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.True(path.Length > 4 + run + 4, "goes round by the ramp");
+    }
 }
