@@ -88,19 +88,11 @@ public class MoveObjectInTime : Component
             Quaternion now = Quaternion.Lerp(Mathx.Euler(startRoataion), goal, Mathx.Clamp01(rt));
             Transform.Rotation = now;
             // Done by progress or by the rotation reached, never by comparing Euler triples: −10 and 350 are one turn.
-            if (rt >= 1f || AngleBetween(now, goal) < TurnDoneDegrees)
+            if (rt >= 1f || Mathx.Angle(now, goal) < TurnDoneDegrees)
             {
                 Transform.EulerAngles = Rtarget;
                 rotate = false;
             }
         }
-    }
-
-    /// <summary>Angle in degrees between two rotations, accurate down to tiny angles (unlike an arccosine of the dot).</summary>
-    private static float AngleBetween(Quaternion a, Quaternion b)
-    {
-        Quaternion d = Quaternion.Conjugate(Quaternion.Normalize(a)) * Quaternion.Normalize(b);
-        float s = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
-        return 2f * MathF.Atan2(s, MathF.Abs(d.W)) * Mathx.Rad2Deg;
     }
 }

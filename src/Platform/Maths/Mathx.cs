@@ -228,11 +228,13 @@ public static class Mathx
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 Rotate(Quaternion q, Vector3 v) => Vector3.Transform(v, q);
 
-    /// <summary>Angle in degrees between two rotations.</summary>
+    /// <summary>Angle in degrees between two rotations, accurate down to tiny angles.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        float dot = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b)));
-        return dot > 0.9999999f ? 0f : 2f * MathF.Acos(MathF.Min(dot, 1f)) * Rad2Deg;
+        // atan2 of the difference's vector part keeps precision where an arccosine of the dot loses it.
+        Quaternion d = Quaternion.Conjugate(Quaternion.Normalize(a)) * Quaternion.Normalize(b);
+        float s = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
+        return 2f * MathF.Atan2(s, MathF.Abs(d.W)) * Rad2Deg;
     }
 
     /// <summary>Turns a rotation towards a target by at most maxDegrees.</summary>

@@ -82,3 +82,16 @@ public class EulerTests
         Assert.Equal(-90f, Mathx.SignedAngle(Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY), 3);
     }
 }
+
+public class RotationAngleTests
+{
+    [Theory]
+    [InlineData(0.01f)]
+    [InlineData(0.3f)]
+    [InlineData(45f)]
+    [InlineData(179f)]
+    public void Angle_between_rotations_is_precise_down_to_hundredths_of_a_degree(float degrees)
+    {
+        Assert.Equal(degrees, Mathx.Angle(Mathx.Euler(0, 10, 0), Mathx.Euler(0, 10 + degrees, 0)), 2);
+    }
+}
