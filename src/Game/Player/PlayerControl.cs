@@ -140,7 +140,8 @@ public partial class PlayerControl : Component, IMoverHitHandler, IStateReporter
         PhoneUpdate();
         Regeneration();
 
-        // 6. Cover search, throttled; it runs to its end inside this call.
+        // 6. Cover search, throttled. It never waits, so it is a plain call rather than a routine: same effect,
+        //    and no iterator allocated ten times a second.
         if (Time.Now > coverCooldown)
         {
             coverCooldown = Time.Now + 0.1f;
