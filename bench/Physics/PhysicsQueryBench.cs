@@ -24,6 +24,7 @@ public class PhysicsQueryBench
     private readonly Vector3[] _origins = new Vector3[Batch];
     private readonly Vector3[] _directions = new Vector3[Batch];
     private bool _forward;
+    private bool _rawForward;
     private readonly List<IDynamicTreeProxy> _treeHits = new();
 
     [GlobalSetup]
@@ -124,25 +125,27 @@ public class PhysicsQueryBench
 
     /// <summary>
     /// The overlap query and the three capsule sweeps a walking move makes on the raw world, with the engine's
-    /// geometry: the capsule rests one skin width (0.08) above the floor, lifts by the step offset (0.3), moves
-    /// 0.05 across and probes down again.
+    /// geometry: the capsule rests one skin width (0.08) above the floor, lifts by the step offset (0.3), sweeps
+    /// 0.05 across (back and forth like the engine's mover) and probes down again from there.
     /// </summary>
     [Benchmark(OperationsPerInvoke = Batch)]
     public int MoverMove_raw()
     {
         int hits = 0;
         JQuaternion q = JQuaternion.Identity;
-        JVector rest = new(45, 0.98f, 45), lifted = new(45, 1.28f, 45);
-        JVector up = JVector.UnitY, down = -JVector.UnitY, across = JVector.UnitX;
-        var box = new JBoundingBox(rest - new JVector(0.4f, 0.9f, 0.4f), rest + new JVector(0.4f, 0.9f, 0.4f));
+        JVector up = JVector.UnitY, down = -JVector.UnitY;
+        JVector extent = new(0.4f, 0.9f, 0.4f);
         for (int i = 0; i < Batch; i++)
         {
+            _rawForward = !_rawForward;
+            float x0 = _rawForward ? 45f : 45.05f, x1 = _rawForward ? 45.05f : 45f;
+            JVector rest = new(x0, 0.98f, 45), lifted = new(x0, 1.28f, 45), across = new(x1 - x0 > 0 ? 1 : -1, 0, 0), landed = new(x1, 1.28f, 45);
             _treeHits.Clear();
-            _raw.DynamicTree.Query(_treeHits, box);
+            _raw.DynamicTree.Query(_treeHits, new JBoundingBox(rest - extent, rest + extent));
             hits += _treeHits.Count;
             if (_raw.DynamicTree.SweepCastCapsule(0.4f, 0.5f, q, rest, up, 0.38f, null, null, out _, out _, out _, out _, out _)) hits++;
             if (_raw.DynamicTree.SweepCastCapsule(0.4f, 0.5f, q, lifted, across, 0.13f, null, null, out _, out _, out _, out _, out _)) hits++;
-            if (_raw.DynamicTree.SweepCastCapsule(0.4f, 0.5f, q, lifted, down, 0.47f, null, null, out _, out _, out _, out _, out _)) hits++;
+            if (_raw.DynamicTree.SweepCastCapsule(0.4f, 0.5f, q, landed, down, 0.47f, null, null, out _, out _, out _, out _, out _)) hits++;
         }
         return hits;
     }

@@ -46,9 +46,6 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Nearest point of the collider's bounds to a world point.</summary>
-    public Vector3 ClosestPointOnBounds(Vector3 position) => Bounds.ClosestPoint(position);
-
     // Run-time state owned by the physics world; copies start without it.
     [Transient] internal Rigidbody? Body;
     [Transient] internal RigidBody? OwnBody;

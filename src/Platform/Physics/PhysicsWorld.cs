@@ -591,16 +591,17 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        bool pending = rb.PendingForce != Vector3.Zero || rb.PendingAcceleration != Vector3.Zero ||
-                       rb.PendingTorque != Vector3.Zero || rb.PendingAngularAcceleration != Vector3.Zero;
+        bool pending = rb.HasPendingForces;
         if (!jb.IsActive && !pending) return;
         Vector3 v = jb.Velocity;
         Vector3 w = jb.AngularVelocity;
         if (pending)
         {
-            v += (rb.PendingForce / rb.Mass + rb.PendingAcceleration) * dt;
-            w += (rb.Scene.Physics.ApplyInverseInertia(rb, rb.PendingTorque) + rb.PendingAngularAcceleration) * dt;
-            rb.PendingForce = rb.PendingAcceleration = rb.PendingTorque = rb.PendingAngularAcceleration = Vector3.Zero;
+            PhysicsWorld world = rb.Scene.Physics;
+            v += (rb.PendingForce / rb.Mass + rb.PendingAcceleration) * dt + rb.PendingVelocityChange;
+            w += (world.ApplyInverseInertia(rb, rb.PendingTorque) + rb.PendingAngularAcceleration) * dt +
+                 world.ApplyInverseInertia(rb, rb.PendingAngularImpulse) + rb.PendingAngularVelocityChange;
+            rb.ClearPendingForces();
         }
         v /= 1f + rb.Drag * dt;
         w /= 1f + rb.AngularDrag * dt;

@@ -27,6 +27,9 @@ public sealed class Rigidbody : Component
     [Transient] internal Vector3 PendingAcceleration;
     [Transient] internal Vector3 PendingTorque;
     [Transient] internal Vector3 PendingAngularAcceleration;
+    [Transient] internal Vector3 PendingVelocityChange;
+    [Transient] internal Vector3 PendingAngularImpulse;
+    [Transient] internal Vector3 PendingAngularVelocityChange;
     [Transient] internal bool KinematicMoved;
     [Transient] internal Vector3 KinematicFromPosition;
     [Transient] internal Quaternion KinematicFromRotation;
@@ -105,7 +108,7 @@ public sealed class Rigidbody : Component
     internal bool CenterOfMassSet => _centerOfMassSet;
 
     /// <summary>Centre of mass in world space.</summary>
-    public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
+    internal Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
 
     /// <summary>Linear velocity of the centre of mass in m/s.</summary>
     public Vector3 Velocity
@@ -149,45 +152,57 @@ public sealed class Rigidbody : Component
         JBody?.SetActivationState(true);
     }
 
-    /// <summary>Applies a force (or acceleration, impulse or velocity change) through the centre of mass.</summary>
+    /// <summary>Applies a force (or acceleration, impulse or velocity change) through the centre of mass at the next step.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (JBody == null || _isKinematic || !IsFinite(force)) return;
+        if (_isKinematic || !IsFinite(force)) return;
         switch (mode)
         {
             case ForceMode.Force: PendingForce += force; break;
             case ForceMode.Acceleration: PendingAcceleration += force; break;
-            case ForceMode.Impulse: JBody.Velocity = (Vector3)JBody.Velocity + force / _mass; break;
-            case ForceMode.VelocityChange: JBody.Velocity = (Vector3)JBody.Velocity + force; break;
+            case ForceMode.Impulse: PendingVelocityChange += force / _mass; break;
+            case ForceMode.VelocityChange: PendingVelocityChange += force; break;
         }
-        Scene.Physics.ClampFrozen(this);
         WakeUp();
     }
 
     /// <summary>Applies a force at a world point: the force through the centre of mass plus the torque about it.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
-        if (JBody == null || _isKinematic || !IsFinite(force) || !IsFinite(position)) return;
-        Scene.Physics.SyncTransforms();
-        Vector3 torque = Vector3.Cross(position - (Vector3)JBody.Position, force);
+        if (_isKinematic || !IsFinite(force) || !IsFinite(position)) return;
+        Vector3 center;
+        if (JBody != null)
+        {
+            Scene.Physics.SyncTransforms();
+            center = JBody.Position;
+        }
+        else center = WorldCenterOfMass;
         AddForce(force, mode);
-        AddTorque(torque, mode);
+        AddTorque(Vector3.Cross(position - center, force), mode);
     }
 
-    /// <summary>Applies a torque (or angular acceleration, angular impulse or angular velocity change) in world axes.</summary>
+    /// <summary>Applies a torque (or angular acceleration, angular impulse or angular velocity change) in world axes at the next step.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (JBody == null || _isKinematic || !IsFinite(torque)) return;
+        if (_isKinematic || !IsFinite(torque)) return;
         switch (mode)
         {
             case ForceMode.Force: PendingTorque += torque; break;
             case ForceMode.Acceleration: PendingAngularAcceleration += torque; break;
-            case ForceMode.Impulse: JBody.AngularVelocity = (Vector3)JBody.AngularVelocity + Scene.Physics.ApplyInverseInertia(this, torque); break;
-            case ForceMode.VelocityChange: JBody.AngularVelocity = (Vector3)JBody.AngularVelocity + torque; break;
+            case ForceMode.Impulse: PendingAngularImpulse += torque; break;
+            case ForceMode.VelocityChange: PendingAngularVelocityChange += torque; break;
         }
-        Scene.Physics.ClampFrozen(this);
         WakeUp();
     }
+
+    internal bool HasPendingForces =>
+        PendingForce != Vector3.Zero || PendingAcceleration != Vector3.Zero || PendingVelocityChange != Vector3.Zero ||
+        PendingTorque != Vector3.Zero || PendingAngularAcceleration != Vector3.Zero || PendingAngularImpulse != Vector3.Zero ||
+        PendingAngularVelocityChange != Vector3.Zero;
+
+    internal void ClearPendingForces() =>
+        PendingForce = PendingAcceleration = PendingVelocityChange = PendingTorque = PendingAngularAcceleration =
+            PendingAngularImpulse = PendingAngularVelocityChange = Vector3.Zero;
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
