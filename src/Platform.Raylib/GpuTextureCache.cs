@@ -73,7 +73,15 @@ internal sealed unsafe class GpuTextureCache : IDisposable
                 u.Texture = new RlTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }
         }
-        Raylib_cs.Raylib.SetTextureFilter(u.Texture, image.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        if (image.Smooth && w > 1 && h > 1)
+        {
+            // Mip levels keep tiled ground textures from sparkling in the distance.
+            int mips = 1;
+            Rlgl.GenTextureMipmaps(u.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8, &mips);
+            u.Texture.Mipmaps = mips;
+            Raylib_cs.Raylib.SetTextureFilter(u.Texture, TextureFilter.Trilinear);
+        }
+        else Raylib_cs.Raylib.SetTextureFilter(u.Texture, image.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         u.Version = image.Version;
         u.Limit = limit;
         return u.Texture;

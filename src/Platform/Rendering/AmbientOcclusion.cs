@@ -13,7 +13,7 @@ public sealed class AmbientOcclusion : ImageEffect
     [Transient] private Material? _blend;
 
     /// <summary>Darkening strength.</summary>
-    public float Intensity { get; set; } = 1f;
+    public float Intensity { get; set; } = 1.5f;
 
     /// <summary>Sampling radius in metres.</summary>
     public float Radius { get; set; } = 0.5f;
@@ -43,7 +43,8 @@ public sealed class AmbientOcclusion : ImageEffect
         _material.SetFloat("farClip", cam.FarClip);
         _material.SetFloat("tanHalfFov", System.MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad));
         _material.SetFloat("aspect", cam.Aspect);
-        RenderTexture occlusion = GetTemporary(source.Width, source.Height);
+        // Occlusion is computed at half size in each direction and smoothed while it is scaled back up.
+        RenderTexture occlusion = GetTemporary(Math.Max(1, source.Width / 2), Math.Max(1, source.Height / 2));
         Blit(source, occlusion, _material);
         _blend = CheckMaterial(BlendShader, _blend);
         _blend.SetTexture("_ColorBuffer", source);
