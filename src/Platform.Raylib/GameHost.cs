@@ -16,6 +16,9 @@ public sealed class GameHostOptions
 
     /// <summary>Frames to render before the screenshot.</summary>
     public int ScreenshotFrames { get; init; } = 60;
+
+    /// <summary>When set, scripted input replaces the devices: called before each frame with the input to write and the run time at the end of that frame.</summary>
+    public Action<InputState, double>? ScriptedInput { get; init; }
 }
 
 /// <summary>Runs the engine in real time in a native window with the raylib backend.</summary>
@@ -94,6 +97,7 @@ public sealed class GameHost
     private KeyMap? _keys;
     private int _fps;
     private bool _fixedRate;
+    private double _runTime;
 
     /// <summary>Opens the window and the backends and loads the first scene; false when that failed (call Close either way).</summary>
     internal bool Open(string startScene, bool vsync)
@@ -129,13 +133,19 @@ public sealed class GameHost
         saved = false;
         Screen screen = _engine.Screen;
         if (!_fixedRate && screen.TargetFrameRate != _fps) RL.SetTargetFPS(_fps = screen.TargetFrameRate);
+        RaylibRenderBackend backend = _backend!;
         RL.BeginDrawing();
-        WriteInput(_keys!, _backend!.Letterbox);
+        if (_options.ScriptedInput is { } script)
+        {
+            _runTime += delta;
+            script(_engine.Input, _runTime);
+        }
+        else WriteInput(_keys!, backend.Letterbox);
         ApplyCursor();
         _engine.Frame(delta);
         _audio!.Update();
-        if (screenshotPath != null) saved = _backend.SaveScreenshot(screenshotPath);
-        _backend.Present(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (screenshotPath != null) saved = backend.SaveScreenshot(screenshotPath);
+        backend.Present(RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.EndDrawing();
     }
 

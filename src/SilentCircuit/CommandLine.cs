@@ -22,7 +22,7 @@ internal static class CommandLine
           --frames N          frames to render before the screenshot (1-100000, default 60)
           --headless          simulate with no window at a fixed 1/60 s step, print the final state as JSON
           --seconds S         seconds to simulate (headless; required there; up to 86400)
-          --input FILE        scripted input events (headless; format in README.md)
+          --input FILE        scripted input events (headless or screenshot runs; format in README.md)
           --trace FILE        write one JSON line of state per frame to FILE (headless)
           --help              show this help
         """;
@@ -72,7 +72,7 @@ internal static class CommandLine
         else
         {
             if (seconds != null) throw new CliException("--seconds needs --headless");
-            if (input != null) throw new CliException("--input needs --headless");
+            if (input != null && screenshot == null) throw new CliException("--input needs --headless or --screenshot");
             if (trace != null) throw new CliException("--trace needs --headless");
             if (frames != null && screenshot == null) throw new CliException("--frames needs --screenshot");
         }

@@ -9,6 +9,8 @@ internal static class WindowedRun
 {
     public static int Run(CliOptions options, Action<SceneRegistry> registerScenes, TextWriter stderr)
     {
+        // A screenshot run may be scripted; the script replaces the devices and runs on the fixed 1/60 s clock.
+        List<InputEvent>? events = options.InputPath != null ? InputScript.Load(options.InputPath) : null;
         if (!GameHost.HasDisplay(out string reason))
         {
             stderr.WriteLine($"{Cli.ProgramName}: cannot open a window: {reason}");
@@ -28,8 +30,12 @@ internal static class WindowedRun
         engine.App.LinkOpener = new DesktopLinkOpener(engine.Log);
         registerScenes(engine.App.Scenes);
 
+        InputScriptPlayer? script = events != null
+            ? new InputScriptPlayer(events, new System.Numerics.Vector2(engine.Screen.Width / 2f, engine.Screen.Height / 2f))
+            : null;
         var host = new GameHost(engine, new GameHostOptions
         {
+            ScriptedInput = script != null ? script.ApplyDue : null,
             Title = "Silent Circuit",
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrames = options.Frames,

@@ -40,6 +40,14 @@ public class CommandLineTests
         Assert.Equal("t.jsonl", o.TracePath);
     }
 
+    [Fact]
+    public void A_screenshot_run_may_be_scripted()
+    {
+        CliOptions o = Parse("--scene Site --input walk.txt --screenshot a.png --frames 90")!;
+        Assert.False(o.Headless);
+        Assert.Equal("walk.txt", o.InputPath);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -64,7 +72,7 @@ public class CommandLineTests
     [InlineData("--headless --seconds 1e9", "bad value '1e9' for --seconds")]
     [InlineData("--headless", "--headless needs --seconds S")]
     [InlineData("--seconds 1", "--seconds needs --headless")]
-    [InlineData("--input in.txt", "--input needs --headless")]
+    [InlineData("--input in.txt", "--input needs --headless or --screenshot")]
     [InlineData("--trace t.jsonl", "--trace needs --headless")]
     [InlineData("--frames 5", "--frames needs --screenshot")]
     [InlineData("--headless --seconds 1 --screenshot a.png", "--screenshot cannot be combined with --headless")]
