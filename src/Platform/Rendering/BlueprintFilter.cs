@@ -1,6 +1,6 @@
 namespace SilentCircuit.Platform;
 
-/// <summary>Camera filter that redraws the picture as a blueprint: its edges as light lines on blue paper with a faint grid.</summary>
+/// <summary>Camera filter that redraws the picture as a blueprint: geometry and strong colour edges as light lines on blue paper with a faint grid.</summary>
 public sealed class BlueprintFilter : ImageEffect
 {
     /// <summary>The shader of this filter.</summary>
@@ -28,6 +28,16 @@ public sealed class BlueprintFilter : ImageEffect
         _material.SetColor("paperColor", PaperColor);
         _material.SetFloat("edgeStrength", EdgeStrength);
         _material.SetFloat("fade", Fade);
+        // Geometry edges come from the camera's depth buffer when it has one.
+        Texture? depth = Scene.Rendering.CurrentCameraDepth;
+        Camera? cam = Scene.Rendering.CurrentCamera;
+        _material.SetFloat("hasDepth", depth != null && cam != null ? 1f : 0f);
+        _material.SetTexture("_CameraDepthTexture", depth);
+        if (cam != null)
+        {
+            _material.SetFloat("nearClip", cam.NearClip);
+            _material.SetFloat("farClip", cam.FarClip);
+        }
         Blit(source, destination, _material);
     }
 }
