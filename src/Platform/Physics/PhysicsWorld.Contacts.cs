@@ -103,6 +103,8 @@ public sealed partial class PhysicsWorld
                     if (_treeHits[h] is not RigidBodyShape os || os.RigidBody == null || _treeHits[h] is not IColliderShape oc) continue;
                     Collider o = oc.Owner;
                     if (o == t || o.IsTrigger || (o.Body != null && o.Body == t.Body)) continue;
+                    // A trigger riding on a mover's object never reports the mover itself.
+                    if (o is CharacterMover mover && mover.Ignores(t)) continue;
                     // Static against static never reports; a body or the capsule mover must take part.
                     if (t.Body == null && o.Body == null && !o.IsMover) continue;
                     if (!LayersCollide(t.SceneObject.Layer, o.SceneObject.Layer)) continue;

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
     private int _syncedStamp = int.MinValue;
     private bool _dirty;
     private bool _disposed;
+    private bool _syncingForStep;
     private int _nextId = 1;
 
     private readonly struct PendingShape
@@ -540,12 +541,17 @@ public sealed partial class PhysicsWorld
         rb.SyncedVersion = t.Version;
         Quaternion rot = t.Rotation;
         Vector3 pos = t.Position + Vector3.Transform(rb.ComOffset, rot);
-        if (rb.IsKinematic && !rb.KinematicMoved)
+        if (rb.IsKinematic)
         {
-            // Remember where the step should start, so the step can move it there with a velocity.
-            rb.KinematicFromPosition = jb.Position;
-            rb.KinematicFromRotation = jb.Orientation;
-            rb.KinematicMoved = true;
+            if (!rb.KinematicMoved)
+            {
+                // Remember where the step should start, so the step can move it there with a velocity.
+                rb.KinematicFromPosition = jb.Position;
+                rb.KinematicFromRotation = jb.Orientation;
+                rb.KinematicMoved = true;
+            }
+            // A query sees the new pose at once; the step itself moves the body from where it was.
+            if (_syncingForStep) return;
         }
         jb.Position = pos;
         jb.Orientation = rot;
@@ -555,7 +561,9 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (_world == null || dt <= 0f) return;
-        SyncTransforms();
+        _syncingForStep = true;
+        try { SyncTransforms(); }
+        finally { _syncingForStep = false; }
         for (int i = 0; i < _bodies.Count; i++) PreStep(_bodies[i], dt);
         _world.Step(dt, false);
         for (int i = 0; i < _bodies.Count; i++) PostStep(_bodies[i]);
@@ -572,16 +580,16 @@ public sealed partial class PhysicsWorld
         {
             if (rb.KinematicMoved)
             {
-                // Move back to the last stepped pose and let the step carry the body to the transform's pose,
+                // Start from the last stepped pose and let the step carry the body to the transform's pose,
                 // so dynamic bodies in the way are pushed with the right velocity.
-                Vector3 target = jb.Position;
-                Quaternion targetRot = jb.Orientation;
-                jb.Position = rb.KinematicFromPosition;
-                jb.Orientation = rb.KinematicFromRotation;
+                Transform t = rb.Transform;
+                Quaternion targetRot = t.Rotation;
+                Vector3 target = t.Position + Vector3.Transform(rb.ComOffset, targetRot);
+                if ((Vector3)jb.Position != rb.KinematicFromPosition) jb.Position = rb.KinematicFromPosition;
+                if ((Quaternion)jb.Orientation != rb.KinematicFromRotation) jb.Orientation = rb.KinematicFromRotation;
                 jb.Velocity = (target - rb.KinematicFromPosition) / dt;
                 jb.AngularVelocity = AngularVelocityBetween(rb.KinematicFromRotation, targetRot, dt);
-                rb.KinematicFromPosition = target;
-                rb.KinematicFromRotation = targetRot;
+                rb.KinematicMoved = false;
             }
             else if (jb.IsActive)
             {

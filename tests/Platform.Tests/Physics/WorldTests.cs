@@ -127,4 +127,30 @@ public class WorldTests
         Assert.Equal("Other", h.SceneObject.Name);
         host.RunSeconds(0.2f);
     }
+
+    [Fact]
+    public void A_kinematic_door_turned_by_its_transform_is_hit_where_it_now_stands()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        SceneObject hinge = s.CreateObject("Hinge");
+        SceneObject door = s.CreateObject("Door", hinge.Transform);
+        door.Transform.LocalPosition = new Vector3(1, 1, 0);
+        door.AddComponent<BoxCollider>(b => b.Size = new Vector3(2, 2, 0.1f));
+        Rigidbody rb = hinge.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+        for (int i = 0; i < 45; i++)
+        {
+            hinge.Transform.Rotation = Mathx.Euler(new Vector3(0, (i + 1) * 2f, 0));
+            host.Step(0.02f);
+        }
+        // Turned 90 degrees clockwise seen from above: the door now runs from the hinge toward -Z.
+        Assert.True(s.Physics.Raycast(new Vector3(-5, 1, -1), Vector3.UnitX, out RaycastHit h));
+        Assert.Same(door, h.SceneObject);
+        Assert.Equal(-0.05f, h.Point.X, 2);
+        Assert.False(s.Physics.Raycast(new Vector3(1, 1, -5), Vector3.UnitZ, out _, 4f));
+        Assert.True(rb.Velocity.Length() > 0.5f, "moving while turned");
+        host.Step(0.02f);
+        host.Step(0.02f);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+    }
 }
