@@ -65,7 +65,7 @@ public sealed class Camera : Component
     /// <summary>Requested rendering path (kept for copying; drawing is forward).</summary>
     public RenderingPath RenderingPath { get; set; } = RenderingPath.Forward;
 
-    /// <summary>Asks the backend to keep a depth texture for this camera's image effects (ambient occlusion sets it).</summary>
+    /// <summary>Marks that this camera's image effects read its depth (ambient occlusion sets it); the depth of a camera with effects is always kept, as RenderWorld.CurrentCameraDepth.</summary>
     public bool DepthTexture { get; set; }
 
     /// <summary>Width of the target in pixels (the virtual screen when there is no target texture).</summary>
