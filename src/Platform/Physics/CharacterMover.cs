@@ -127,22 +127,34 @@ public sealed class CharacterMover : Collider
         float vertical = delta.Y;
         bool canStep = IsGrounded && StepOffset > 0f && horizontal.LengthSquared() > MinMove * MinMove;
 
-        Vector3 end = Walk(w, pos, horizontal, vertical, canStep ? StepOffset : 0f);
-        if (canStep && _stepping)
+        // Every sweep of this move stays inside this box: across by the horizontal move, up by the step and the
+        // rise, down by the step, the fall and the ground probe, all with the skin and a margin.
+        float reach = horizontal.Length() + SkinWidth + 0.05f;
+        float up = MathF.Max(StepOffset, 0f) + MathF.Max(vertical, 0f) + SkinWidth + 0.05f;
+        float downReach = MathF.Max(StepOffset, 0f) + MathF.Max(-vertical, 0f) + 2f * SkinWidth + 0.05f;
+        Vector3 body = new(_radius, half + _radius, _radius);
+        w.BeginMoverRegion(this, pos - body - new Vector3(reach, downReach, reach), pos + body + new Vector3(reach, up, reach));
+        Vector3 end;
+        try
         {
-            // The step ended up higher than it started but on ground too steep to stand on, on a ledge above
-            // the step offset, or on nothing: walk again without stepping up.
-            float footEnd = end.Y - half - _radius;
-            bool risen = footEnd > _footStart + 1e-3f;
-            bool bad = _groundNormal == Vector3.Zero || _groundNormal.Y < CosLimit - 1e-4f || _groundHeight > _footStart + StepOffset + 1e-3f;
-            if (risen && bad)
+            end = Walk(w, pos, horizontal, vertical, canStep ? StepOffset : 0f);
+            if (canStep && _stepping)
             {
-                _hits.Clear();
-                _flags = CollisionFlags.None;
-                _groundNormal = Vector3.Zero;
-                end = Walk(w, pos, horizontal, vertical, 0f);
+                // The step ended up higher than it started but on ground too steep to stand on, on a ledge above
+                // the step offset, or on nothing: walk again without stepping up.
+                float footEnd = end.Y - half - _radius;
+                bool risen = footEnd > _footStart + 1e-3f;
+                bool bad = _groundNormal == Vector3.Zero || _groundNormal.Y < CosLimit - 1e-4f || _groundHeight > _footStart + StepOffset + 1e-3f;
+                if (risen && bad)
+                {
+                    _hits.Clear();
+                    _flags = CollisionFlags.None;
+                    _groundNormal = Vector3.Zero;
+                    end = Walk(w, pos, horizontal, vertical, 0f);
+                }
             }
         }
+        finally { w.EndMoverRegion(); }
 
         Vector3 moved = end - start;
         float dt = Time.Delta;

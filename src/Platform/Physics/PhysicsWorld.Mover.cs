@@ -7,7 +7,53 @@ namespace SilentCircuit.Platform;
 
 public sealed partial class PhysicsWorld
 {
+    private readonly List<RigidBodyShape> _moverCandidates = new();
+    private bool _moverRegionActive;
+
     internal void RemoveMoverBody(CharacterMover mover) => DestroyShapes(mover);
+
+    /// <summary>
+    /// Collects once the shapes a move can reach (the region holds every sweep of the move), so sweeps whose
+    /// path meets none of them are answered without asking the tree.
+    /// </summary>
+    internal void BeginMoverRegion(CharacterMover mover, Vector3 min, Vector3 max)
+    {
+        _moverCandidates.Clear();
+        _queryMask = _layerCollisions[mover.SceneObject.Layer];
+        _queryMover = mover;
+        _treeHits.Clear();
+        _world!.DynamicTree.Query(_treeHits, new JBoundingBox(min, max));
+        for (int i = 0; i < _treeHits.Count; i++)
+            if (AcceptProxy(_treeHits[i]) && _treeHits[i] is RigidBodyShape s) _moverCandidates.Add(s);
+        _treeHits.Clear();
+        _queryMover = null;
+        _moverRegionMin = min;
+        _moverRegionMax = max;
+        _moverRegionActive = true;
+    }
+
+    internal void EndMoverRegion()
+    {
+        _moverRegionActive = false;
+        _moverCandidates.Clear();
+    }
+
+    private Vector3 _moverRegionMin, _moverRegionMax;
+
+    /// <summary>False when the box surely touches no shape the move can reach (true when unsure).</summary>
+    private bool MayHitCandidate(Vector3 min, Vector3 max)
+    {
+        if (!_moverRegionActive) return true;
+        if (min.X < _moverRegionMin.X || min.Y < _moverRegionMin.Y || min.Z < _moverRegionMin.Z ||
+            max.X > _moverRegionMax.X || max.Y > _moverRegionMax.Y || max.Z > _moverRegionMax.Z) return true;
+        for (int i = 0; i < _moverCandidates.Count; i++)
+        {
+            JBoundingBox b = _moverCandidates[i].WorldBoundingBox;
+            if (b.Min.X <= max.X && b.Max.X >= min.X && b.Min.Y <= max.Y && b.Max.Y >= min.Y && b.Min.Z <= max.Z && b.Max.Z >= min.Z)
+                return true;
+        }
+        return false;
+    }
 
     internal void SetMoverShape(CharacterMover mover, RigidBodyShape shape) => SetShapes(mover, shape);
 
@@ -16,11 +62,14 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (_world == null || !(distance > 0f)) return false;
+        float half = MathF.Max(0f, MathF.Max(mover.Height, 2f * mover.Radius) * 0.5f - mover.Radius);
+        Vector3 ext = new(mover.Radius + 0.01f, half + mover.Radius + 0.01f, mover.Radius + 0.01f);
+        Vector3 end = pos + dir * distance;
+        if (!MayHitCandidate(Vector3.Min(pos, end) - ext, Vector3.Max(pos, end) + ext)) return false;
         _queryMask = _layerCollisions[mover.SceneObject.Layer];
         _queryMover = mover;
         JVector p = pos, d = dir;
         JQuaternion q = JQuaternion.Identity;
-        float half = MathF.Max(0f, MathF.Max(mover.Height, 2f * mover.Radius) * 0.5f - mover.Radius);
         bool found = _world.DynamicTree.SweepCastCapsule(mover.Radius, half, q, p, d, distance, _sweepPre, _sweepPostFirst,
             out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float lambda);
         _queryMover = null;
