@@ -26,10 +26,6 @@ public static class Layers
     public const int Hackable = 11;
     /// <summary>Loose props and crates.</summary>
     public const int Props = 12;
-    /// <summary>Hit boxes on character bones.</summary>
-    public const int HitBox = 13;
-    /// <summary>Volumes that only raise trigger callbacks.</summary>
-    public const int Triggers = 14;
 
     /// <summary>Mask queries use when none is given: every layer but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycast);
@@ -50,8 +46,6 @@ public static class Layers
         n[NPC] = "NPC";
         n[Hackable] = "Hackable";
         n[Props] = "Props";
-        n[HitBox] = "HitBox";
-        n[Triggers] = "Triggers";
         return n;
     }
 

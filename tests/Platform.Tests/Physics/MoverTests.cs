@@ -211,4 +211,24 @@ public class MoverTests
         public void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
         public void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
     }
+
+    [Fact]
+    public void The_mover_is_blocked_by_a_crate_and_pushes_nothing()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        Rigidbody crate = Crate(s, "Crate", new Vector3(0, 0.5f, 2f));
+        host.RunSeconds(1f);
+        CharacterMover m = Mover(s, Vector3.Zero);
+        Settle(m);
+        Vector3 crateAt = crate.Transform.Position;
+        for (int i = 0; i < 40; i++)
+        {
+            m.Move(new Vector3(0, -0.05f, 0.1f));
+            host.Step(0.02f);
+        }
+        Assert.True(m.Transform.Position.Z < 1.5f - 0.4f + 1e-3f, $"stopped at the crate, at {m.Transform.Position}");
+        AssertNear(crateAt, crate.Transform.Position, 0.02f);
+    }
 }
