@@ -30,16 +30,19 @@ public sealed class HelpOverlay : Component
         UIBuilder.AddImage(shade, new Color(0f, 0f, 0f, 0.55f), raycastTarget: true);
 
         (string actions, string keys, int rows) = Table(scene.Input.Bindings);
-        float rowH = 30f;
+        // Rows shrink to fit the screen, so the whole table stays readable at any resolution.
+        Screen screen = scene.Engine.Screen;
+        float rowH = MathF.Min(28f, (screen.Height - 150f) / MathF.Max(1, rows));
+        float font = rowH * 0.7f, lineSpacing = rowH / (font * 1.164f);
         float height = 120f + rows * rowH;
-        RectTransform panel = UIBuilder.CreateRect("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, height));
+        RectTransform panel = UIBuilder.CreateRect("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MathF.Min(980f, screen.Width - 40f), height));
         UIBuilder.AddImage(panel, new Color(0.06f, 0.07f, 0.09f, 0.94f));
         RectTransform title = UIBuilder.CreateRect("Title", panel.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -36f), new Vector2(-60f, 40f));
         UIBuilder.AddLabel(title, "Controls", 30f, Color.White, TextAnchor.MiddleLeft);
         RectTransform keyCol = UIBuilder.CreateRect("Keys", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -70f), new Vector2(250f, rows * rowH), new Vector2(0f, 1f));
-        UIBuilder.AddLabel(keyCol, keys, 20f, new Color(0.55f, 0.85f, 1f, 1f), TextAnchor.UpperLeft).LineSpacing = rowH / (20f * 1.164f);
+        UIBuilder.AddLabel(keyCol, keys, font, new Color(0.55f, 0.85f, 1f, 1f), TextAnchor.UpperLeft).LineSpacing = lineSpacing;
         RectTransform actCol = UIBuilder.CreateRect("Actions", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(290f, -70f), new Vector2(660f, rows * rowH), new Vector2(0f, 1f));
-        UIBuilder.AddLabel(actCol, actions, 20f, new Color(0.92f, 0.92f, 0.92f, 1f), TextAnchor.UpperLeft).LineSpacing = rowH / (20f * 1.164f);
+        UIBuilder.AddLabel(actCol, actions, font, new Color(0.92f, 0.92f, 0.92f, 1f), TextAnchor.UpperLeft).LineSpacing = lineSpacing;
         RectTransform foot = UIBuilder.CreateRect("Footer", panel.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 26f), new Vector2(-60f, 30f));
         UIBuilder.AddLabel(foot, "Press F1 to close", 18f, new Color(1f, 1f, 1f, 0.6f), TextAnchor.MiddleRight);
 
@@ -68,7 +71,13 @@ public sealed class HelpOverlay : Component
             a.Append(action);
             k2.Append(string.Join(" / ", keys[action]));
         }
-        return (a.ToString(), k2.ToString(), order.Count);
+        foreach (InputBindings.DirectKey d in bindings.Direct)
+        {
+            if (a.Length > 0) { a.Append('\n'); k2.Append('\n'); }
+            a.Append(d.Description);
+            k2.Append(d.Keys);
+        }
+        return (a.ToString(), k2.ToString(), order.Count + bindings.Direct.Count);
     }
 
     /// <summary>A key's name as a player reads it.</summary>
