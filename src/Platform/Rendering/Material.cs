@@ -35,14 +35,7 @@ public sealed class Material
         ArgumentNullException.ThrowIfNull(source);
         Shader = source.Shader;
         Name = source.Name;
-        Color = source.Color;
-        MainTexture = source.MainTexture;
-        MainTextureOffset = source.MainTextureOffset;
-        MainTextureScale = source.MainTextureScale;
-        _renderQueue = source._renderQueue;
-        foreach (var kv in source.Floats) Floats[kv.Key] = kv.Value;
-        foreach (var kv in source.Vectors) Vectors[kv.Key] = kv.Value;
-        foreach (var kv in source.Textures) Textures[kv.Key] = kv.Value;
+        CopyPropertiesFrom(source);
     }
 
     /// <summary>Name for debugging.</summary>
@@ -131,6 +124,15 @@ public sealed class Material
         foreach (var kv in other.Floats) Floats[kv.Key] = kv.Value;
         foreach (var kv in other.Vectors) Vectors[kv.Key] = kv.Value;
         foreach (var kv in other.Textures) Textures[kv.Key] = kv.Value;
+    }
+
+    /// <summary>The holder's own material for a line or particle system: a new blended unlit one when there is none, a copy of a shared one otherwise.</summary>
+    internal static Material OwnTransparent(ref Material? material, ref bool owned)
+    {
+        if (material == null) material = new Material(Shader.UnlitName) { RenderQueue = Platform.RenderQueue.Transparent };
+        else if (!owned) material = new Material(material);
+        owned = true;
+        return material;
     }
 
     /// <inheritdoc />

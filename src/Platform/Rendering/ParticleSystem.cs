@@ -101,12 +101,7 @@ public sealed class ParticleSystem : Component
     /// <summary>This system's own copy of the material, made on first access.</summary>
     public Material Material
     {
-        get
-        {
-            if (_material == null) { _material = new Material(Shader.UnlitName) { RenderQueue = RenderQueue.Transparent }; _ownsMaterial = true; }
-            else if (!_ownsMaterial) { _material = new Material(_material); _ownsMaterial = true; }
-            return _material;
-        }
+        get => Material.OwnTransparent(ref _material, ref _ownsMaterial);
         set { _material = value; _ownsMaterial = true; }
     }
 
