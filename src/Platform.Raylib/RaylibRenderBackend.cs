@@ -381,35 +381,22 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    private static void SetFloat(GpuShader s, string name, float v)
+    // A uniform the compiler dropped has no location and is skipped.
+    private static void SetUniform<T>(GpuShader s, string name, T v, ShaderUniformDataType type) where T : unmanaged
     {
         int loc = s.Loc(name);
-        if (loc >= 0) RL.SetShaderValue(s.Shader, loc, &v, ShaderUniformDataType.Float);
+        if (loc >= 0) RL.SetShaderValue(s.Shader, loc, &v, type);
     }
 
-    private static void SetInt(GpuShader s, string name, int v)
-    {
-        int loc = s.Loc(name);
-        if (loc >= 0) RL.SetShaderValue(s.Shader, loc, &v, ShaderUniformDataType.Int);
-    }
+    private static void SetFloat(GpuShader s, string name, float v) => SetUniform(s, name, v, ShaderUniformDataType.Float);
 
-    private static void SetVec2(GpuShader s, string name, Vector2 v)
-    {
-        int loc = s.Loc(name);
-        if (loc >= 0) RL.SetShaderValue(s.Shader, loc, &v, ShaderUniformDataType.Vec2);
-    }
+    private static void SetInt(GpuShader s, string name, int v) => SetUniform(s, name, v, ShaderUniformDataType.Int);
 
-    private static void SetVec3(GpuShader s, string name, Vector3 v)
-    {
-        int loc = s.Loc(name);
-        if (loc >= 0) RL.SetShaderValue(s.Shader, loc, &v, ShaderUniformDataType.Vec3);
-    }
+    private static void SetVec2(GpuShader s, string name, Vector2 v) => SetUniform(s, name, v, ShaderUniformDataType.Vec2);
 
-    private static void SetVec4(GpuShader s, string name, Vector4 v)
-    {
-        int loc = s.Loc(name);
-        if (loc >= 0) RL.SetShaderValue(s.Shader, loc, &v, ShaderUniformDataType.Vec4);
-    }
+    private static void SetVec3(GpuShader s, string name, Vector3 v) => SetUniform(s, name, v, ShaderUniformDataType.Vec3);
+
+    private static void SetVec4(GpuShader s, string name, Vector4 v) => SetUniform(s, name, v, ShaderUniformDataType.Vec4);
 
     // ------------------------------------------------------------------ lights and shadows
 
