@@ -38,25 +38,32 @@ internal sealed class NavPathfinder
     /// <summary>Number of nodes expanded by the last search.</summary>
     internal int Expanded { get; private set; }
 
+    // A fresh stamp (clearing the node states when it wraps), an empty heap and the start node seen at cost 0.
+    private int BeginSearch(int start)
+    {
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_state);
+            _stamp = 1;
+        }
+        _heapCount = 0;
+        ref NodeState s0 = ref _state[start];
+        s0.G = 0f;
+        s0.Parent = -1;
+        s0.Seen = _stamp;
+        return _stamp;
+    }
+
     /// <summary>Searches from start to goal; when goal cannot be reached the path ends at the explored node nearest to it. Returns true when goal was reached.</summary>
     internal bool Search(int start, int goal, int areaMask)
     {
         NavSurface s = _s;
         NodeState[] st = _state;
-        if (++_stamp == int.MaxValue)
-        {
-            Array.Clear(st);
-            _stamp = 1;
-        }
-        int stamp = _stamp;
+        int stamp = BeginSearch(start);
         int gx = s.CellX[goal], gz = s.CellZ[goal];
         int[] links = s.Links, diags = s.Diagonals, blocked = s.Blocked, cellX = s.CellX, cellZ = s.CellZ;
         byte[] area = s.Area;
         float weight = Weight;
-        _heapCount = 0;
-        st[start].G = 0f;
-        st[start].Parent = -1;
-        st[start].Seen = stamp;
         float h0 = Octile(cellX[start] - gx, cellZ[start] - gz);
         Push(start, h0 * weight);
         int bestNode = start;
@@ -133,20 +140,11 @@ internal sealed class NavPathfinder
     {
         NavSurface s = _s;
         NodeState[] st = _state;
-        if (++_stamp == int.MaxValue)
-        {
-            Array.Clear(st);
-            _stamp = 1;
-        }
-        int stamp = _stamp;
+        int stamp = BeginSearch(start);
         _mask = areaMask;
         _goal = goal;
         int gx = s.CellX[goal], gz = s.CellZ[goal];
         int[] cellX = s.CellX, cellZ = s.CellZ;
-        _heapCount = 0;
-        st[start].G = 0f;
-        st[start].Parent = -1;
-        st[start].Seen = stamp;
         Push(start, Octile(cellX[start] - gx, cellZ[start] - gz));
         Span<int> dirs = stackalloc int[16];
         int expanded = 0;
