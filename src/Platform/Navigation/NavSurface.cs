@@ -156,38 +156,16 @@ internal sealed class NavSurface
         {
             for (int n = ColumnFirst[c]; n < ColumnFirst[c + 1]; n++)
             {
-                int w = Links[n * 4 + 2], s = Links[n * 4 + 3];
-                if (w >= 0)
-                {
-                    Relax(dist, n, w, 2);
-                    int ws = Links[w * 4 + 3];
-                    if (ws >= 0) Relax(dist, n, ws, 3);
-                }
-                if (s >= 0)
-                {
-                    Relax(dist, n, s, 2);
-                    int se = Links[s * 4 + 0];
-                    if (se >= 0) Relax(dist, n, se, 3);
-                }
+                RelaxFromSide(dist, n, 2, 3); // west, then south-west
+                RelaxFromSide(dist, n, 3, 0); // south, then south-east
             }
         }
         for (int c = columns - 1; c >= 0; c--)
         {
             for (int n = ColumnFirst[c + 1] - 1; n >= ColumnFirst[c]; n--)
             {
-                int e = Links[n * 4 + 0], no = Links[n * 4 + 1];
-                if (e >= 0)
-                {
-                    Relax(dist, n, e, 2);
-                    int en = Links[e * 4 + 1];
-                    if (en >= 0) Relax(dist, n, en, 3);
-                }
-                if (no >= 0)
-                {
-                    Relax(dist, n, no, 2);
-                    int nw = Links[no * 4 + 2];
-                    if (nw >= 0) Relax(dist, n, nw, 3);
-                }
+                RelaxFromSide(dist, n, 0, 1); // east, then north-east
+                RelaxFromSide(dist, n, 1, 2); // north, then north-west
             }
         }
         float radius = Settings.AgentRadius;
@@ -199,6 +177,16 @@ internal sealed class NavSurface
             Area[n] = keep ? (byte)0 : NoArea;
             if (keep) WalkableCount++;
         }
+    }
+
+    // Relaxes n from its side neighbour in direction side (cost 2) and from that neighbour's neighbour in direction turn (the diagonal, cost 3).
+    private void RelaxFromSide(ushort[] dist, int n, int side, int turn)
+    {
+        int a = Links[n * 4 + side];
+        if (a < 0) return;
+        Relax(dist, n, a, 2);
+        int b = Links[a * 4 + turn];
+        if (b >= 0) Relax(dist, n, b, 3);
     }
 
     private static void Relax(ushort[] dist, int n, int m, int step)
