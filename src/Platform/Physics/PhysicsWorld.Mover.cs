@@ -93,10 +93,18 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Pushes a capsule centred at pos out of the solid colliders it overlaps; returns the freed centre.</summary>
+    /// <summary>
+    /// Gap that a move's start keeps from every surface. A sweep that starts touching a surface reports nothing,
+    /// so a capsule resting exactly on the floor or against a wall would not see it: the push-out works on a
+    /// capsule this much fatter, and so frees a touching capsule as well as an overlapping one.
+    /// </summary>
+    private const float MoverContactGap = 1e-3f;
+
+    /// <summary>Pushes a capsule centred at pos out of the solid colliders it overlaps or touches; returns the freed centre.</summary>
     internal Vector3 Depenetrate(CharacterMover mover, Vector3 pos, float radius, float halfLength)
     {
         if (_world == null) return pos;
+        radius += MoverContactGap;
         var support = new CapsuleSupport(radius, halfLength);
         JQuaternion identity = JQuaternion.Identity;
         for (int pass = 0; pass < 4; pass++)

@@ -231,4 +231,102 @@ public class MoverTests
         Assert.True(m.Transform.Position.Z < 1.5f - 0.4f + 1e-3f, $"stopped at the crate, at {m.Transform.Position}");
         AssertNear(crateAt, crate.Transform.Position, 0.02f);
     }
+
+    public static IEnumerable<object[]> TouchingCases() => new[]
+    {
+        // name, wall (or none), start foot, move, flag expected
+        new object[] { "resting on the floor, zero move", false, Vector3.Zero, Vector3.Zero, CollisionFlags.Below },
+        new object[] { "resting on the floor, moving down", false, Vector3.Zero, new Vector3(0, -0.1f, 0), CollisionFlags.Below },
+        new object[] { "touching a wall, walking into it", true, new Vector3(0, 0.02f, 0), new Vector3(0, 0, 0.1f), CollisionFlags.Sides },
+    };
+
+    [Theory]
+    [MemberData(nameof(TouchingCases))]
+    public void A_capsule_that_starts_exactly_touching_a_surface_sees_it(string name, bool wall, Vector3 foot, Vector3 move, CollisionFlags expected)
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        // The wall's near face is at z = 0.4, exactly the mover's radius away.
+        if (wall) Box(s, "Wall", new Vector3(0, 1.5f, 1.4f), new Vector3(20, 3, 2));
+        CharacterMover m = Mover(s, foot);
+        CollisionFlags f = m.Move(move);
+        Assert.True((f & expected) != 0, $"{name}: {f}");
+        Vector3 p = m.Transform.Position;
+        Assert.True(p.Y >= -1e-3f && p.Z <= 1e-3f, $"{name}: went into the surface, at {p}");
+        if (!wall) Assert.True(m.IsGrounded, name);
+    }
+
+    [Fact]
+    public void Non_finite_deltas_are_ignored_and_extreme_ones_stay_sound()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        Box(s, "Wall", new Vector3(0, 1.5f, 5), new Vector3(20, 3, 0.2f));
+        CharacterMover m = Mover(s, Vector3.Zero);
+        Settle(m);
+        Vector3 rest = m.Transform.Position;
+        Assert.Equal(CollisionFlags.None, m.Move(new Vector3(float.NaN, 0, 0)));
+        m.Move(new Vector3(float.PositiveInfinity, 0, 0));
+        m.Move(new Vector3(0, float.NegativeInfinity, 0));
+        Assert.Equal(rest, m.Transform.Position);
+        Assert.True(m.IsGrounded);
+
+        m.Move(new Vector3(0, -0.1f, 1e6f));
+        Assert.True(m.Transform.Position.Z < 5f - 0.1f - 0.4f + 1e-3f, $"stopped at the wall, at {m.Transform.Position}");
+        m.Move(new Vector3(0, -1e6f, 0));
+        Assert.InRange(m.Transform.Position.Y, -1e-3f, 0.03f);
+        Vector3 before = m.Transform.Position;
+        Assert.Equal(CollisionFlags.Below, m.Move(new Vector3(1e-7f, 0, 0)));
+        AssertNear(before, m.Transform.Position, 1e-5f);
+        Assert.True(s.Physics.Raycast(new Vector3(-5, 1, before.Z), Vector3.UnitX, out RaycastHit h));
+        Assert.Same(m, h.Collider);
+    }
+
+    [Fact]
+    public void Pressing_into_an_acute_corner_comes_to_rest_without_pushing_through()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        // Two walls meeting at 30 degrees at the origin, open toward -Z.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Quaternion r = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 15f * MathF.PI / 180f);
+            BoxCollider w = Box(s, side < 0 ? "Left" : "Right", Vector3.Zero, new Vector3(0.2f, 3, 10));
+            w.Transform.Rotation = r;
+            w.Transform.Position = Vector3.Transform(new Vector3(side * -0.1f, 1.5f, -5f), r);
+        }
+        CharacterMover m = Mover(s, new Vector3(0.05f, 0, -6));
+        Settle(m);
+        var path = new List<Vector3>();
+        for (int i = 0; i < 120; i++) { m.Move(new Vector3(0, -0.05f, 0.1f)); path.Add(m.Transform.Position); }
+        Vector3 last = path[^1];
+        for (int i = 100; i < 120; i++) Assert.True(Vector3.Distance(path[i], last) < 2e-3f, $"still moving at {i}: {path[i]} vs {last}");
+        Assert.True(MathF.Abs(last.X) < 0.05f, $"centred in the corner, at {last}");
+        Assert.True(last.Z < -0.4f / MathF.Sin(15f * MathF.PI / 180f) + 0.05f, $"kept out of the corner, at {last}");
+        Assert.True(m.IsGrounded);
+    }
+
+    [Fact]
+    public void A_mover_on_a_kinematic_platform_stays_grounded_as_it_rises_and_sinks()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        Rigidbody lift = Crate(s, "Lift", new Vector3(0, -1.5f, 0), 3f);
+        lift.IsKinematic = true;
+        CharacterMover m = Mover(s, new Vector3(0, 0.02f, 0));
+        Settle(m);
+        for (int i = 0; i < 200; i++)
+        {
+            lift.Transform.Position += new Vector3(0, i < 100 ? 0.02f : -0.02f, 0);
+            host.Step(0.02f);
+            m.Move(new Vector3(0.002f, -0.1f, 0));
+            Assert.True(m.IsGrounded, $"frame {i}, at {m.Transform.Position}");
+            if (i == 99) Assert.InRange(m.Transform.Position.Y, 1.99f, 2.05f);
+        }
+        Assert.InRange(m.Transform.Position.Y, 0f, 0.05f);
+    }
 }
