@@ -139,25 +139,32 @@ public sealed partial class PhysicsWorld
     private void DispatchEvents()
     {
         if (_events.Count == 0) return;
-        for (int i = 0; i < _events.Count; i++)
+        try
         {
-            (ContactPair pair, EventKind kind) = _events[i];
-            if (pair.IsTrigger)
+            for (int i = 0; i < _events.Count; i++)
             {
-                // Trigger pairs only raise enter and exit.
-                if (kind == EventKind.Stay) continue;
-                RaiseTrigger(pair.A, pair.B, kind);
-                RaiseTrigger(pair.B, pair.A, kind);
-            }
-            else
-            {
-                RaiseCollision(pair, pair.A, pair.B, kind, 1f);
-                RaiseCollision(pair, pair.B, pair.A, kind, -1f);
+                (ContactPair pair, EventKind kind) = _events[i];
+                if (pair.IsTrigger)
+                {
+                    // Trigger pairs only raise enter and exit.
+                    if (kind == EventKind.Stay) continue;
+                    RaiseTrigger(pair.A, pair.B, kind);
+                    RaiseTrigger(pair.B, pair.A, kind);
+                }
+                else
+                {
+                    RaiseCollision(pair, pair.A, pair.B, kind, 1f);
+                    RaiseCollision(pair, pair.B, pair.A, kind, -1f);
+                }
             }
         }
-        for (int i = 0; i < _events.Count; i++)
-            if (_events[i].Kind == EventKind.Exit) _pairPool.Push(_events[i].Pair);
-        _events.Clear();
+        finally
+        {
+            // A callback that throws (and is rethrown) must not leave this step's events to be raised again.
+            for (int i = 0; i < _events.Count; i++)
+                if (_events[i].Kind == EventKind.Exit) _pairPool.Push(_events[i].Pair);
+            _events.Clear();
+        }
     }
 
     private void RaiseTrigger(Collider self, Collider other, EventKind kind)

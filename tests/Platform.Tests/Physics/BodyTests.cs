@@ -241,4 +241,54 @@ public class BodyTests
         Assert.Equal(5f, copy.Transform.Position.X, 1);
         Assert.Equal(0f, crate.Transform.Position.X, 1);
     }
+
+    private sealed class ThrowingHandler : Component, ICollisionHandler
+    {
+        public int Enters;
+        public void OnCollisionEnter(Collision c) { Enters++; throw new InvalidOperationException("handler failed"); }
+        public void OnCollisionStay(Collision c) { }
+        public void OnCollisionExit(Collision c) { }
+    }
+
+    [Fact]
+    public void A_callback_that_throws_does_not_have_its_event_raised_again()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        Rigidbody crate = Crate(s, "Crate", new Vector3(0, 0.6f, 0));
+        ThrowingHandler handler = crate.SceneObject.AddComponent<ThrowingHandler>();
+        int thrown = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            try { host.Step(0.02f); }
+            catch (InvalidOperationException) { thrown++; }
+        }
+        Assert.Equal(1, thrown);
+        Assert.Equal(1, handler.Enters);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    private sealed class Remover : Component, ICollisionHandler
+    {
+        public readonly List<string> Events = new();
+        public void OnCollisionEnter(Collision c) { Events.Add("enter " + c.Collider.Name); Scene.DestroyImmediate(c.Collider.SceneObject); }
+        public void OnCollisionStay(Collision c) => Events.Add("stay " + c.Collider.Name);
+        public void OnCollisionExit(Collision c) => Events.Add("exit " + c.Collider.Name);
+    }
+
+    [Fact]
+    public void A_body_destroyed_in_a_contact_callback_gets_no_more_callbacks()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        BoxCollider floor = Floor(s);
+        Remover remover = floor.SceneObject.AddComponent<Remover>();
+        Rigidbody a = Crate(s, "A", new Vector3(0, 0.6f, 0));
+        ContactLog aLog = a.SceneObject.AddComponent<ContactLog>();
+        Crate(s, "B", new Vector3(3, 1.6f, 0));
+        host.RunSeconds(1f);
+        Assert.Equal(new[] { "enter A", "exit A", "enter B", "exit B" }, remover.Events);
+        Assert.Empty(aLog.Events);
+    }
 }
