@@ -499,6 +499,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
+            if (c.Transform.Version != c.SyncedVersion && !c.IsMover && !c.IsMesh) Rehome(c);
             if (c.Body != null)
             {
                 if (c.ShapeDirty) { c.Body.ShapesDirty = true; c.ShapeDirty = false; continue; }
@@ -523,6 +524,18 @@ public sealed partial class PhysicsWorld
             else if (rb.Transform.Version != rb.SyncedVersion) MoveBodyToTransform(rb);
         }
         _syncedStamp = Scene.TransformStamp;
+    }
+
+    /// <summary>Moves a collider whose transform changed (re-parenting included) to the body now above it, or out to static.</summary>
+    private void Rehome(Collider c)
+    {
+        Rigidbody? body = FindBody(c);
+        if (body == c.Body) return;
+        DestroyShapes(c);
+        if (c.Body != null) { c.Body.Colliders!.Remove(c); c.Body.ShapesDirty = true; }
+        c.Body = body;
+        if (body != null) { body.Colliders!.Add(c); body.ShapesDirty = true; c.ShapeDirty = false; }
+        else c.ShapeDirty = true;
     }
 
     private static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b)

@@ -196,4 +196,90 @@ public class QueryTests
         Assert.False(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out _));
         Assert.True(s.Physics.Raycast(new Vector3(-10, 0.5f, 0), Vector3.UnitX, out _, 100f, Layers.AllLayers));
     }
+
+    [Fact]
+    public void Rotated_and_scaled_boxes_are_hit_on_their_true_faces()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        BoxCollider b = Box(s, "Long", Vector3.Zero, Vector3.One);
+        b.Transform.LocalScale = new Vector3(4, 1, 1);
+        b.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        // Now 4 m long along Z and 1 m across X.
+        Assert.True(s.Physics.Raycast(new Vector3(0, 0, -10), Vector3.UnitZ, out RaycastHit h));
+        Assert.Equal(8f, h.Distance, 3);
+        AssertNear(-Vector3.UnitZ, h.Normal);
+        Assert.True(s.Physics.SphereCast(new Vector3(-10, 0, 1.5f), 0.25f, Vector3.UnitX, out h));
+        Assert.Equal(9.25f, h.Distance, 2);
+        AssertNear(-Vector3.UnitX, h.Normal);
+        Assert.True(s.Physics.BoxCast(new Vector3(0, 10, 1.5f), new Vector3(0.25f), -Vector3.UnitY, out h, Quaternion.Identity));
+        Assert.Equal(9.25f, h.Distance, 2);
+        AssertNear(Vector3.UnitY, h.Normal);
+        var found = new List<Collider>();
+        Assert.Equal(1, s.Physics.OverlapSphere(new Vector3(0, 0, 1.9f), 0.05f, found));
+        Assert.Equal(0, s.Physics.OverlapSphere(new Vector3(1.9f, 0, 0), 0.05f, found));
+    }
+
+    [Fact]
+    public void All_hit_casts_skip_what_they_start_in_triggers_and_masked_layers()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Box(s, "Start", Vector3.Zero, Vector3.One);
+        Box(s, "Trigger", new Vector3(3, 0, 0), Vector3.One, trigger: true);
+        Box(s, "Prop", new Vector3(6, 0, 0), Vector3.One, Layers.Props);
+        Box(s, "Far", new Vector3(9, 0, 0), Vector3.One);
+        var hits = new List<RaycastHit>();
+        var names = new List<string>();
+        List<string> Names() { names.Clear(); foreach (RaycastHit h in hits) names.Add(h.SceneObject.Name); hits.Clear(); return names; }
+        s.Physics.RaycastAll(Vector3.Zero, Vector3.UnitX * 3, hits, 100f, ~(1 << Layers.Props));
+        Assert.Equal(new[] { "Far" }, Names());
+        s.Physics.SphereCastAll(Vector3.Zero, 0.3f, Vector3.UnitX, hits, 100f, Layers.AllLayers);
+        Assert.True(hits.Count == 2 && hits[0].Normal.X < -0.99f);
+        Assert.Equal(new[] { "Prop", "Far" }, Names());
+        s.Physics.BoxCastAll(Vector3.Zero, new Vector3(0.3f), Vector3.UnitX, hits, Quaternion.Identity, 100f, Layers.AllLayers);
+        Assert.Equal(new[] { "Prop", "Far" }, Names());
+        Assert.Equal(0, s.Physics.SphereCastAll(Vector3.Zero, 0.3f, Vector3.Zero, hits));
+        Assert.Equal(0, s.Physics.SphereCastAll(Vector3.Zero, 0.3f, Vector3.UnitX, hits, 0f));
+        Assert.False(s.Physics.SphereCast(new Vector3(-5, 0, 0), 0.3f, Vector3.UnitX, out _, -1f));
+        Assert.False(s.Physics.BoxCast(new Vector3(-5, 0, 0), new Vector3(0.3f), Vector3.UnitX, out _, Quaternion.Identity, float.NaN));
+        Assert.False(s.Physics.Raycast(new Vector3(-5, 0, 0), new Vector3(float.NaN, 0, 0), out _));
+    }
+
+    [Fact]
+    public void A_child_collider_follows_its_moved_rotated_and_scaled_parent_before_any_step()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        SceneObject parent = s.CreateObject("Parent");
+        BoxCollider b = Box(s, "Child", new Vector3(0, 0.5f, 0), Vector3.One);
+        b.Transform.SetParent(parent.Transform);
+        host.Step();
+        parent.Transform.Position = new Vector3(5, 0, 0);
+        parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        Assert.True(s.Physics.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out RaycastHit h));
+        Assert.Equal(1f, h.Point.Y, 3);
+        Assert.False(s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _));
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        Assert.True(s.Physics.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out h));
+        Assert.Equal(2f, h.Point.Y, 3);
+    }
+
+    [Fact]
+    public void Colliders_leave_queries_at_once_when_destroyed_disabled_or_deactivated()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        BoxCollider a = Box(s, "A", Vector3.Zero, Vector3.One);
+        BoxCollider b = Box(s, "B", new Vector3(0, 0, 3), Vector3.One);
+        BoxCollider c = Box(s, "C", new Vector3(0, 0, 6), Vector3.One);
+        host.Step();
+        s.DestroyImmediate(a.SceneObject);
+        b.Enabled = false;
+        c.SceneObject.SetActive(false);
+        for (int z = 0; z <= 6; z += 3) Assert.False(s.Physics.Raycast(new Vector3(-5, 0, z), Vector3.UnitX, out _), $"z = {z}");
+        c.SceneObject.SetActive(true);
+        Assert.True(s.Physics.Raycast(new Vector3(-5, 0, 6), Vector3.UnitX, out RaycastHit h));
+        Assert.Same(c, h.Collider);
+    }
 }

@@ -153,4 +153,56 @@ public class WorldTests
         host.Step(0.02f);
         Assert.Equal(Vector3.Zero, rb.Velocity);
     }
+
+    [Fact]
+    public void A_collider_parented_under_a_body_joins_it_and_leaves_it_when_unparented()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        Rigidbody crate = Crate(s, "Crate", new Vector3(0, 3, 0));
+        BoxCollider extra = Box(s, "Extra", new Vector3(5, 3, 0), Vector3.One);
+        host.Step();
+        extra.Transform.SetParent(crate.Transform);
+        extra.Transform.LocalPosition = new Vector3(2, 0, 0);
+        host.Step();
+        Assert.Same(crate, extra.AttachedBody);
+        host.RunSeconds(2f);
+        Assert.True(extra.Transform.Position.Y < 1.5f, $"fell with the crate, at {extra.Transform.Position}");
+
+        extra.Transform.SetParent(null);
+        host.Step();
+        Assert.Null(extra.AttachedBody);
+        Vector3 p = extra.Transform.Position;
+        crate.Transform.Position = new Vector3(0, 3, 0);
+        host.RunSeconds(0.5f);
+        Assert.Equal(p, extra.Transform.Position);
+        Assert.True(s.Physics.Raycast(p + new Vector3(0, 5, 0), -Vector3.UnitY, out RaycastHit h));
+        Assert.Same(extra, h.Collider);
+        Assert.Null(h.BodyObject);
+    }
+
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("destroyed")]
+    [InlineData("deactivated")]
+    [InlineData("moved away")]
+    public void A_sleeping_body_wakes_and_falls_when_its_floor_goes(string how)
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        BoxCollider floor = Floor(s);
+        Rigidbody crate = Crate(s, "Crate", new Vector3(0, 0.6f, 0));
+        host.RunSeconds(4f);
+        Assert.True(crate.IsSleeping);
+        switch (how)
+        {
+            case "disabled": floor.Enabled = false; break;
+            case "destroyed": s.Destroy(floor.SceneObject); break;
+            case "deactivated": floor.SceneObject.SetActive(false); break;
+            default: floor.Transform.Position = new Vector3(0, -5, 0); break;
+        }
+        host.RunSeconds(1f);
+        Assert.True(crate.Transform.Position.Y < -1f, $"{how}: crate at {crate.Transform.Position}");
+    }
 }
