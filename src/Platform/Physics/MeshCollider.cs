@@ -32,6 +32,12 @@ public sealed class MeshCollider : Collider
         int[] idx = _mesh.Indices;
         var scaled = new Jitter2.LinearMath.JVector[v.Length];
         for (int i = 0; i < v.Length; i++) scaled[i] = v[i] * scale;
+        if (scale.X * scale.Y * scale.Z < 0f)
+        {
+            // A mirroring scale turns every triangle inside out: swap two corners so the front faces stay in front.
+            idx = (int[])idx.Clone();
+            for (int i = 0; i + 2 < idx.Length; i += 3) (idx[i + 1], idx[i + 2]) = (idx[i + 2], idx[i + 1]);
+        }
         var tm = new TriangleMesh(scaled, idx);
         var shapes = new TriangleShape[tm.Indices.Length];
         for (int i = 0; i < shapes.Length; i++) shapes[i] = new ColliderTriangleShape(this, tm, i);

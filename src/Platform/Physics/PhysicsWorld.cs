@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     private World? _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+    private readonly List<MeshCollider> _meshColliders = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly int[] _layerCollisions = new int[32];
     private readonly List<Collider> _scratchColliders = new();
@@ -162,6 +163,7 @@ public sealed partial class PhysicsWorld
         c.LayerBit = 1 << c.SceneObject.Layer;
         c.QueryIndex = _colliders.Count;
         _colliders.Add(c);
+        if (c is MeshCollider mesh) _meshColliders.Add(mesh);
         c.Body = c.IsMover || c.IsMesh ? null : FindBody(c);
         if (c.Body != null)
         {
@@ -192,6 +194,7 @@ public sealed partial class PhysicsWorld
             _colliders.RemoveAt(last);
         }
         else _colliders.Remove(c);
+        if (c is MeshCollider mesh) _meshColliders.Remove(mesh);
         _dirty = true;
     }
 
@@ -494,7 +497,7 @@ public sealed partial class PhysicsWorld
     internal void SyncTransforms(CharacterMover? except = null)
     {
         if (_pendingPlacements.Count > 0) PlacePending(except);
-        if (!_dirty && Scene.TransformStamp == _syncedStamp) return;
+        if (!_dirty && Scene.TransformStamp == _syncedStamp && !AnyMeshChanged()) return;
         _dirty = false;
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -524,6 +527,13 @@ public sealed partial class PhysicsWorld
             else if (rb.Transform.Version != rb.SyncedVersion) MoveBodyToTransform(rb);
         }
         _syncedStamp = Scene.TransformStamp;
+    }
+
+    /// <summary>True when a mesh collider's mesh was edited since its triangles were built (the mesh cannot tell us).</summary>
+    private bool AnyMeshChanged()
+    {
+        for (int i = 0; i < _meshColliders.Count; i++) if (_meshColliders[i].MeshChanged) return true;
+        return false;
     }
 
     /// <summary>Moves a collider whose transform changed (re-parenting included) to the body now above it, or out to static.</summary>
@@ -680,6 +690,7 @@ public sealed partial class PhysicsWorld
         _world?.Dispose();
         _world = null;
         _colliders.Clear();
+        _meshColliders.Clear();
         _pendingPlacements.Clear();
         _bodies.Clear();
         _shapeOwners.Clear();

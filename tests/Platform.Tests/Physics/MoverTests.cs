@@ -284,28 +284,32 @@ public class MoverTests
         Assert.Same(m, h.Collider);
     }
 
-    [Fact]
-    public void Pressing_into_an_acute_corner_comes_to_rest_without_pushing_through()
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(30f)]
+    [InlineData(90f)]
+    public void Pressing_into_a_corner_comes_to_rest_without_pushing_through(float angle)
     {
         var host = Host();
         Scene s = host.Scene;
         Floor(s);
-        // Two walls meeting at 30 degrees at the origin, open toward -Z.
+        // Two walls meeting at the given angle at the origin, open toward -Z.
+        float half = angle * 0.5f * MathF.PI / 180f;
         for (int side = -1; side <= 1; side += 2)
         {
-            Quaternion r = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 15f * MathF.PI / 180f);
-            BoxCollider w = Box(s, side < 0 ? "Left" : "Right", Vector3.Zero, new Vector3(0.2f, 3, 10));
+            Quaternion r = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * half);
+            BoxCollider w = Box(s, side < 0 ? "Left" : "Right", Vector3.Zero, new Vector3(0.2f, 3, 20));
             w.Transform.Rotation = r;
-            w.Transform.Position = Vector3.Transform(new Vector3(side * -0.1f, 1.5f, -5f), r);
+            w.Transform.Position = Vector3.Transform(new Vector3(side * -0.1f, 1.5f, -10f), r);
         }
-        CharacterMover m = Mover(s, new Vector3(0.05f, 0, -6));
+        CharacterMover m = Mover(s, new Vector3(0.05f, 0, -12));
         Settle(m);
         var path = new List<Vector3>();
-        for (int i = 0; i < 120; i++) { m.Move(new Vector3(0, -0.05f, 0.1f)); path.Add(m.Transform.Position); }
+        for (int i = 0; i < 200; i++) { m.Move(new Vector3(0, -0.05f, 0.1f)); path.Add(m.Transform.Position); }
         Vector3 last = path[^1];
-        for (int i = 100; i < 120; i++) Assert.True(Vector3.Distance(path[i], last) < 2e-3f, $"still moving at {i}: {path[i]} vs {last}");
+        for (int i = 180; i < 200; i++) Assert.True(Vector3.Distance(path[i], last) < 2e-3f, $"still moving at {i}: {path[i]} vs {last}");
         Assert.True(MathF.Abs(last.X) < 0.05f, $"centred in the corner, at {last}");
-        Assert.True(last.Z < -0.4f / MathF.Sin(15f * MathF.PI / 180f) + 0.05f, $"kept out of the corner, at {last}");
+        Assert.True(last.Z < -0.4f / MathF.Sin(half) + 0.05f, $"kept out of the corner, at {last}");
         Assert.True(m.IsGrounded);
     }
 

@@ -282,4 +282,57 @@ public class QueryTests
         Assert.True(s.Physics.Raycast(new Vector3(-5, 0, 6), Vector3.UnitX, out RaycastHit h));
         Assert.Same(c, h.Collider);
     }
+
+    private static Mesh UpQuad() => new()
+    {
+        Vertices = new[] { new Vector3(-1, 0, -1), new Vector3(-1, 0, 1), new Vector3(1, 0, 1), new Vector3(1, 0, -1) },
+        Indices = new[] { 0, 1, 2, 0, 2, 3 },
+    };
+
+    [Fact]
+    public void A_mesh_edited_in_place_is_hit_where_its_new_triangles_are()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Mesh mesh = UpQuad();
+        s.CreateObject("Ground").AddComponent<MeshCollider>(m => m.Mesh = mesh);
+        host.Step();
+        Assert.True(s.Physics.Raycast(new Vector3(0.3f, 5, 0.2f), -Vector3.UnitY, out RaycastHit h));
+        Assert.Equal(5f, h.Distance, 3);
+        Vector3[] v = mesh.Vertices;
+        for (int i = 0; i < v.Length; i++) v[i].Y = 2;
+        mesh.Vertices = v;
+        Assert.True(s.Physics.Raycast(new Vector3(0.3f, 5, 0.2f), -Vector3.UnitY, out h));
+        Assert.Equal(3f, h.Distance, 3);
+    }
+
+    [Fact]
+    public void A_mirrored_mesh_keeps_its_front_faces()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        SceneObject ground = s.CreateObject("Ground");
+        ground.Transform.LocalScale = new Vector3(-1, 1, 1);
+        ground.AddComponent<MeshCollider>(m => m.Mesh = UpQuad());
+        Assert.True(s.Physics.Raycast(new Vector3(0.3f, 5, 0.2f), -Vector3.UnitY, out RaycastHit h));
+        AssertNear(Vector3.UnitY, h.Normal);
+        Assert.False(s.Physics.Raycast(new Vector3(0.3f, -5, 0.2f), Vector3.UnitY, out _));
+    }
+
+    [Fact]
+    public void Casts_report_the_nearest_of_many_colliders_and_all_hits_come_sorted()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        for (int i = 0; i < 60; i++) Box(s, "B" + i, new Vector3(i * 1.5f, 0, 0), new Vector3(0.5f));
+        Assert.True(s.Physics.Raycast(new Vector3(100, 0, 0), -Vector3.UnitX, out RaycastHit h));
+        Assert.Equal("B59", h.SceneObject.Name);
+        Assert.True(s.Physics.SphereCast(new Vector3(100, 0, 0), 0.1f, -Vector3.UnitX, out h));
+        Assert.Equal("B59", h.SceneObject.Name);
+        Assert.True(s.Physics.BoxCast(new Vector3(-10, 0, 0), new Vector3(0.1f), Vector3.UnitX, out h));
+        Assert.Equal("B0", h.SceneObject.Name);
+        var hits = new List<RaycastHit>();
+        Assert.Equal(60, s.Physics.RaycastAll(new Vector3(100, 0, 0), -Vector3.UnitX, hits));
+        for (int i = 1; i < 60; i++) Assert.True(hits[i].Distance >= hits[i - 1].Distance);
+    }
 }
