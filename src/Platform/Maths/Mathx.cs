@@ -164,28 +164,26 @@ public static class Mathx
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Columns of the rotation matrix: forward = R·Z, right = R·X, up = R·Y.
-        float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
-        float xy = q.X * q.Y, xz = q.X * q.Z, yz = q.Y * q.Z;
-        float wx = q.W * q.X, wy = q.W * q.Y, wz = q.W * q.Z;
+        // Pitch and yaw come from forward = R·Z; pitch as an arctangent stays precise next to the vertical, where an arcsine does not.
+        float xx = q.X * q.X, yy = q.Y * q.Y;
+        float xz = q.X * q.Z, yz = q.Y * q.Z;
+        float wx = q.W * q.X, wy = q.W * q.Y;
         float fx = 2f * (xz + wy), fy = 2f * (yz - wx), fz = 1f - 2f * (xx + yy);
-        float ry = 2f * (xy + wz);
-        float uy = 1f - 2f * (xx + zz);
-        float sinX = Clamp(-fy, -1f, 1f);
-        float x = MathF.Asin(sinX);
-        float y, z;
-        if (MathF.Abs(sinX) > 0.99999f)
+        float horizontal = MathF.Sqrt(fx * fx + fz * fz);
+        float x = MathF.Atan2(-fy, horizontal);
+        float y;
+        if (horizontal < 1e-6f)
         {
-            // Gimbal lock: fold roll into yaw.
+            // Looking straight up or down: yaw and roll share an axis, so all of it is read as yaw (from right = R·X).
+            float zz = q.Z * q.Z;
             float rx = 1f - 2f * (yy + zz), rz = 2f * (xz - wy);
             y = MathF.Atan2(-rz, rx);
-            z = 0f;
+            x = fy < 0f ? MathF.PI / 2f : -MathF.PI / 2f;
         }
-        else
-        {
-            y = MathF.Atan2(fx, fz);
-            z = MathF.Atan2(ry, uy);
-        }
+        else y = MathF.Atan2(fx, fz);
+        // Roll is what is left once yaw and pitch are undone; that stays exact however close yaw and roll come to sharing an axis.
+        Quaternion roll = Quaternion.Conjugate(Quaternion.CreateFromYawPitchRoll(y, x, 0f)) * q;
+        float z = horizontal < 1e-6f ? 0f : 2f * MathF.Atan2(roll.Z, roll.W);
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
     }
 

@@ -30,6 +30,8 @@ public class EulerTests
     [InlineData(80, 45, 0)]
     [InlineData(280, 300, 350)]
     [InlineData(0, 359.5f, 0)]
+    [InlineData(89.75f, 45.7f, 351.8f)]
+    [InlineData(270.2f, 120f, 15f)]
     public void Euler_reads_back_as_written(float x, float y, float z)
     {
         Near(new Vector3(x, y, z), Mathx.ToEuler(Mathx.Euler(x, y, z)), 0.02f);
