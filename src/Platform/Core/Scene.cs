@@ -400,9 +400,10 @@ public sealed partial class Scene
 
     private void FinishComponent(Component c)
     {
+        if (c.Awakened) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+        // After OnDestroy, so routines and invokes it started go too.
         c.StopAllRoutines();
         Routines.CancelInvoke(c, null);
-        if (c.Awakened) Guard(c, static x => x.OnDestroy(), "OnDestroy");
         if (!c.SceneObject.IsTemplate) Unregister(c);
         c.IsDestroyed = true;
     }

@@ -131,6 +131,26 @@ public class LifecycleTests
         Assert.Equal(4, ticks);
     }
 
+    private sealed class StartsRoutineOnDestroy : Component
+    {
+        public int Ticks;
+        private IEnumerator Loop() { while (true) { Ticks++; yield return null; } }
+        protected internal override void OnDestroy() => StartRoutine(Loop());
+    }
+
+    [Fact]
+    public void A_routine_started_from_OnDestroy_of_a_component_stops_with_it()
+    {
+        var host = new HeadlessHost();
+        var c = host.Scene.CreateObject("a").AddComponent<StartsRoutineOnDestroy>();
+        host.Scene.Destroy(c);
+        host.Step();
+        int ticks = c.Ticks;
+        host.Step(3);
+        Assert.Equal(ticks, c.Ticks);
+        Assert.Equal(0, host.Scene.Routines.Count);
+    }
+
     [Fact]
     public void Disabled_component_gets_no_update_but_its_routines_go_on()
     {
