@@ -162,10 +162,16 @@ public sealed class SceneObject : EngineObject
     /// <summary>Appends every component of type T on this object and its descendants, skipping inactive objects unless asked.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
+        if (!includeInactive && !ActiveInHierarchyFlag && !IsTemplate) return;
+        AppendInChildren(results, includeInactive);
+    }
+
+    private void AppendInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
         if (!includeInactive && !ActiveSelfFlag) return;
         GetComponents(results);
         List<Transform> children = Transform.Children;
-        for (int i = 0; i < children.Count; i++) children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.AppendInChildren(results, includeInactive);
     }
 
     /// <summary>First component of type T on this object or its ancestors.</summary>

@@ -201,6 +201,13 @@ public class LookupTests
         Assert.Same(m, s.FindObjectOfType<Marker>(includeInactive: true));
         Assert.Null(parent.GetComponentInChildren<Marker>());
         Assert.Same(m, parent.GetComponentInChildren<Marker>(includeInactive: true));
+        // The list form agrees with the single form, also when asked from the child itself (active, under an inactive parent).
+        var found = new List<Marker>();
+        child.GetComponentsInChildren(found);
+        Assert.Null(child.GetComponentInChildren<Marker>());
+        Assert.Empty(found);
+        child.GetComponentsInChildren(found, includeInactive: true);
+        Assert.Equal(new[] { m }, found);
         parent.SetActive(true);
         Assert.Same(child, s.Find("child"));
         Assert.Same(m, s.FindObjectOfType<Marker>());
