@@ -6,7 +6,7 @@ namespace SilentCircuit.Platform;
 /// <summary>A TrueType font: metrics for layout and glyph atlases for drawing; an approximate font with fixed metrics stands in when no file is available.</summary>
 public sealed unsafe class Font
 {
-    private static ReadOnlySpan<int> AtlasSizes => [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96];
+    private static readonly int[] AtlasSizes = { 12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96 };
 
     private readonly StbTrueType.stbtt_fontinfo? _info;
     private readonly byte[]? _data;
