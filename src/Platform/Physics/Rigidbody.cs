@@ -110,23 +110,25 @@ public sealed class Rigidbody : Component
     /// <summary>Centre of mass in world space.</summary>
     internal Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
 
-    /// <summary>Linear velocity of the centre of mass in m/s.</summary>
+    /// <summary>Linear velocity of the centre of mass in m/s (a non-finite value is ignored).</summary>
     public Vector3 Velocity
     {
         get => JBody != null ? (Vector3)JBody.Velocity : _velocity;
         set
         {
+            if (!IsFinite(value)) return;
             _velocity = value;
             if (JBody != null) { JBody.Velocity = value; WakeUp(); }
         }
     }
 
-    /// <summary>Angular velocity in radians per second (world axes).</summary>
+    /// <summary>Angular velocity in radians per second, world axes (a non-finite value is ignored).</summary>
     public Vector3 AngularVelocity
     {
         get => JBody != null ? (Vector3)JBody.AngularVelocity : _angularVelocity;
         set
         {
+            if (!IsFinite(value)) return;
             _angularVelocity = value;
             if (JBody != null) { JBody.AngularVelocity = value; WakeUp(); }
         }

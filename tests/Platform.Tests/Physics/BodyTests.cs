@@ -291,4 +291,22 @@ public class BodyTests
         Assert.Equal(new[] { "enter A", "exit A", "enter B", "exit B" }, remover.Events);
         Assert.Empty(aLog.Events);
     }
+
+    [Fact]
+    public void A_non_finite_velocity_is_ignored_and_corrupts_no_body()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        Rigidbody a = Crate(s, "A", new Vector3(0, 0.5f, 0));
+        Rigidbody b = Crate(s, "B", new Vector3(1, 0.5f, 0));
+        host.RunSeconds(0.5f);
+        a.Velocity = new Vector3(float.NaN, 0, 0);
+        a.AngularVelocity = new Vector3(0, float.PositiveInfinity, 0);
+        host.RunSeconds(0.5f);
+        Assert.InRange(a.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(b.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(s.Physics.Raycast(new Vector3(-5, 0.5f, 0), Vector3.UnitX, out RaycastHit h));
+        Assert.Equal("A", h.SceneObject.Name);
+    }
 }
