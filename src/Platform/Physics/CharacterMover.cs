@@ -21,6 +21,7 @@ public sealed class CharacterMover : Collider
     private Vector3 _center;
 
     private List<MoverHit> _hits = new();
+    [Transient] private List<MoverHit>? _spareHits;
     [Transient] private Vector3 _moveDirection;
     [Transient] private float _moveLength;
     [Transient] private float _footStart;
@@ -187,7 +188,8 @@ public sealed class CharacterMover : Collider
             pos.Y += lifted;
             _stepping = stepUp > 0f;
         }
-        float stepLift = MathF.Min(lifted, stepUp);
+        // The asked-for rise is kept first; only what was lifted beyond it is the step, taken back below.
+        float stepLift = Math.Clamp(lifted - MathF.Max(vertical, 0f), 0f, stepUp);
 
         pos = Slide(w, pos, horizontal);
 
@@ -277,10 +279,24 @@ public sealed class CharacterMover : Collider
     private void RaiseHits()
     {
         if (_hits.Count == 0) return;
-        List<Component> comps = SceneObject.ComponentList;
-        for (int h = 0; h < _hits.Count; h++)
+        // A handler may move again: that move fills the other list while this one is being raised.
+        List<MoverHit> raising = _hits;
+        _hits = _spareHits ?? new List<MoverHit>();
+        _spareHits = null;
+        try { RaiseHits(raising); }
+        finally
         {
-            MoverHit hit = _hits[h];
+            raising.Clear();
+            _spareHits = raising;
+        }
+    }
+
+    private void RaiseHits(List<MoverHit> hits)
+    {
+        List<Component> comps = SceneObject.ComponentList;
+        for (int h = 0; h < hits.Count; h++)
+        {
+            MoverHit hit = hits[h];
             int n = comps.Count;
             for (int i = 0; i < n && i < comps.Count; i++)
             {
@@ -293,6 +309,5 @@ public sealed class CharacterMover : Collider
                 }
             }
         }
-        _hits.Clear();
     }
 }

@@ -333,4 +333,47 @@ public class MoverTests
         }
         Assert.InRange(m.Transform.Position.Y, 0f, 0.05f);
     }
+
+    [Fact]
+    public void Rising_into_a_low_ceiling_while_walking_keeps_the_rise_and_reports_above()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        Box(s, "Ceiling", new Vector3(0, 4.5f, 0), new Vector3(20, 5, 20)); // underside at 2 m
+        CharacterMover m = Mover(s, Vector3.Zero);
+        Settle(m);
+        CollisionFlags f = m.Move(new Vector3(0.1f, 0.5f, 0));
+        Assert.True((f & CollisionFlags.Above) != 0, f.ToString());
+        Assert.InRange(m.Transform.Position.Y + 1.8f, 1.95f, 2f);
+    }
+
+    private sealed class MovesAgainOnHit : Component, IMoverHitHandler
+    {
+        public readonly List<string> Hits = new();
+        private bool _movedAgain;
+        public void OnMoverHit(MoverHit hit)
+        {
+            Hits.Add(hit.Collider.Name);
+            if (_movedAgain) return;
+            _movedAgain = true;
+            GetComponent<CharacterMover>()!.Move(new Vector3(0, -0.05f, 0));
+        }
+    }
+
+    [Fact]
+    public void A_hit_handler_that_moves_again_does_not_cut_short_the_hits_of_the_first_move()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        Box(s, "Wall", new Vector3(0, 1.5f, 1), new Vector3(20, 3, 0.2f));
+        CharacterMover m = Mover(s, new Vector3(0, 0, 0.4f));
+        Settle(m);
+        MovesAgainOnHit handler = m.SceneObject.AddComponent<MovesAgainOnHit>();
+        m.Move(new Vector3(0, -0.05f, 0.3f));
+        handler.Hits.Sort(StringComparer.Ordinal);
+        // The first move touches the floor and the wall; the move made inside the handler touches the floor.
+        Assert.Equal(new[] { "Floor", "Floor", "Wall" }, handler.Hits);
+    }
 }
