@@ -57,7 +57,8 @@ public sealed class CharacterMover : Collider
 
     internal override bool IsMover => true;
 
-    private float HalfLength => MathF.Max(0f, MathF.Max(_height, 2f * _radius) * 0.5f - _radius);
+    /// <summary>Half the length of the capsule's straight part (between the centres of its caps).</summary>
+    internal float HalfLength => MathF.Max(0f, MathF.Max(_height, 2f * _radius) * 0.5f - _radius);
 
     private float CosLimit => MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * (MathF.PI / 180f));
 

@@ -62,7 +62,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (_world == null || !(distance > 0f)) return false;
-        float half = MathF.Max(0f, MathF.Max(mover.Height, 2f * mover.Radius) * 0.5f - mover.Radius);
+        float half = mover.HalfLength;
         Vector3 ext = new(mover.Radius + 0.01f, half + mover.Radius + 0.01f, mover.Radius + 0.01f);
         Vector3 end = pos + dir * distance;
         if (!MayHitCandidate(Vector3.Min(pos, end) - ext, Vector3.Max(pos, end) + ext)) return false;
@@ -85,12 +85,7 @@ public sealed partial class PhysicsWorld
         _queryMover = mover;
         bool found = _world.DynamicTree.RayCast(origin, dir, distance, _rayPre, _rayPostFirst, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
         _queryMover = null;
-        if (!found || proxy is not IColliderShape s) return false;
-        hit.Point = origin + dir * lambda;
-        hit.Normal = Vector3.Normalize(normal);
-        hit.Distance = lambda;
-        hit.Collider = s.Owner;
-        return true;
+        return found && FillRayHit(proxy, origin, dir, normal, lambda, ref hit);
     }
 
     /// <summary>

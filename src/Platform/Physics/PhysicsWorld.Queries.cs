@@ -114,17 +114,9 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!PrepareCast(direction, maxDistance, out Vector3 dir) || _world == null) return false;
         SyncTransforms();
-        _queryMask = layerMask;
-        _queryMover = null;
+        BeginFirst(layerMask);
         bool found = _world.DynamicTree.RayCast(origin, dir, Lambda(maxDistance), _rayPre, _rayPostFirst, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
-        if (found && proxy is IColliderShape s)
-        {
-            hit.Point = origin + dir * lambda;
-            hit.Normal = Vector3.Normalize(normal);
-            hit.Distance = lambda;
-            hit.Collider = s.Owner;
-        }
-        else found = false;
+        found = found && FillRayHit(proxy, origin, dir, normal, lambda, ref hit);
         DrawQuery(origin, dir, maxDistance, found, lambda);
         return found;
     }
@@ -138,18 +130,12 @@ public sealed partial class PhysicsWorld
     {
         if (!PrepareCast(direction, maxDistance, out Vector3 dir) || _world == null) return 0;
         SyncTransforms();
-        _queryMask = layerMask;
-        _queryMover = null;
-        _allHits = results;
-        _queryStamp++;
+        BeginAll(layerMask, results);
         _castOrigin = origin;
         _castDirection = dir;
         int start = results.Count;
         _world.DynamicTree.RayCast(origin, dir, Lambda(maxDistance), _rayPre, _rayPostAll, out _, out _, out _);
-        _allHits = null;
-        SortByDistance(results, start);
-        DrawQuery(origin, dir, maxDistance, results.Count > start, results.Count > start ? results[^1].Distance : 0f);
-        return results.Count - start;
+        return EndAll(results, start, origin, dir, maxDistance);
     }
 
     /// <summary>Tests the segment from start to end against solid colliders on the mask and reports the hit nearest to start.</summary>
@@ -170,8 +156,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!PrepareCast(direction, maxDistance, out Vector3 dir) || _world == null || !(radius > 0f)) return false;
         SyncTransforms();
-        _queryMask = layerMask;
-        _queryMover = null;
+        BeginFirst(layerMask);
         JVector o = origin, d = dir;
         bool found = _world.DynamicTree.SweepCastSphere(radius, o, d, Lambda(maxDistance), _sweepPre, _sweepPostFirst,
             out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float lambda);
@@ -198,8 +183,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!PrepareCast(direction, maxDistance, out Vector3 dir) || _world == null || !ValidExtents(halfExtents)) return false;
         SyncTransforms();
-        _queryMask = layerMask;
-        _queryMover = null;
+        BeginFirst(layerMask);
         JVector half = halfExtents, o = center, d = dir;
         JQuaternion q = Quaternion.Normalize(orientation);
         bool found = _world.DynamicTree.SweepCastBox(half, q, o, d, Lambda(maxDistance), _sweepPre, _sweepPostFirst,
@@ -228,10 +212,15 @@ public sealed partial class PhysicsWorld
 
     private static bool ValidExtents(Vector3 h) => h.X > 0f && h.Y > 0f && h.Z > 0f;
 
-    private void BeginAll(int layerMask, List<RaycastHit> results)
+    private void BeginFirst(int layerMask)
     {
         _queryMask = layerMask;
         _queryMover = null;
+    }
+
+    private void BeginAll(int layerMask, List<RaycastHit> results)
+    {
+        BeginFirst(layerMask);
         _allHits = results;
         _queryStamp++;
     }
@@ -242,6 +231,16 @@ public sealed partial class PhysicsWorld
         SortByDistance(results, start);
         DrawQuery(origin, dir, maxDistance, results.Count > start, results.Count > start ? results[^1].Distance : 0f);
         return results.Count - start;
+    }
+
+    private static bool FillRayHit(IDynamicTreeProxy? proxy, Vector3 origin, Vector3 dir, JVector normal, float lambda, ref RaycastHit hit)
+    {
+        if (proxy is not IColliderShape s) return false;
+        hit.Point = origin + dir * lambda;
+        hit.Normal = Vector3.Normalize(normal);
+        hit.Distance = lambda;
+        hit.Collider = s.Owner;
+        return true;
     }
 
     private static bool FillSweepHit(IDynamicTreeProxy? proxy, JVector pointB, JVector normal, float lambda, ref RaycastHit hit)
@@ -290,8 +289,7 @@ public sealed partial class PhysicsWorld
     private int Overlap<T>(in T support, JQuaternion orientation, JVector position, in JBoundingBox box, List<Collider> results, int layerMask)
         where T : struct, ISupportMappable
     {
-        _queryMask = layerMask;
-        _queryMover = null;
+        BeginFirst(layerMask);
         _queryStamp++;
         _treeHits.Clear();
         _world!.DynamicTree.Query(_treeHits, box);
