@@ -49,8 +49,10 @@ public partial class PlayerControl
         activePlatform = null;
         anchorPlatform = null;
 
-        // 10. Own move; its contacts may set the platform again.
-        mover.Move(new Vector3(moveDir.X / 5f, moveDir.Y, moveDir.Z / 5f) * g * dt);
+        // 10. Own move; its contacts may set the platform again. The gait gates only the horizontal part: the fall speed
+        //     always applies, so a player who lets go of the stick over a drop comes down instead of hanging in the air
+        //     (on the ground the vertical part is zero, so standing still moves nothing).
+        mover.Move(new Vector3(moveDir.X / 5f * g, moveDir.Y, moveDir.Z / 5f * g) * dt);
 
         // 11. Turn amount.
         Vector3 t = Mathx.SafeNormalize(Transform.InverseTransformDirection(moveDir));

@@ -150,6 +150,26 @@ public class PlayerLocomotionTests
         Assert.InRange(pc.Transform.Position.Y, -1.1f, -0.9f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_small_drop_the_feet_end_on_the_lower_floor(bool letGoOverTheEdge)
+    {
+        HeadlessHost host = Ledge(1f);
+        PlayerControl pc = Player(host);
+        host.Input.SetVirtualAxis("Vertical", 1f);
+        for (int i = 0; i < 300 && pc.Transform.Position.Y > -0.05f; i++) host.Step();
+        Assert.True(pc.Transform.Position.Y <= -0.05f, "never stepped off the ledge");
+        if (letGoOverTheEdge) host.Input.SetVirtualAxis("Vertical", 0f);
+
+        host.RunSeconds(1.5f);
+
+        // Not hanging in the air, and standing as far as the mover is concerned too (so it can climb steps again).
+        Assert.InRange(pc.Transform.Position.Y, -1.005f, -0.995f);
+        Assert.True(pc.characterController!.IsGrounded, "the capsule does not stand on the floor");
+        Assert.True(pc.groundD!.isGrounded);
+    }
+
     /// <summary>Moves its object at a steady velocity (a kinematic platform).</summary>
     private sealed class Mover : Component
     {

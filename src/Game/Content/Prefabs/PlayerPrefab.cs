@@ -48,13 +48,15 @@ public static class PlayerPrefab
             a.Controller = PlayerAnimatorController.Create();
             a.ApplyRootMotion = true;
         });
-        // The sensor's sphere is smaller than its default so that a ledge beside the feet does not count as ground.
+        // The sensor's sphere is smaller than its default so that a ledge beside the feet does not count as ground. It
+        // reaches only 2 cm below the feet: the controller stops its fall once the sensor reports ground, so a longer
+        // reach would leave the player hanging above the floor after every landing.
         player.AddComponent<PlayerGroundDetector>(g =>
         {
             g.groundLayer = WorldMask;
             g.radius = 0.25f;
             g.yAxis = 0.4f;
-            g.maxDist = 0.3f;
+            g.maxDist = 0.17f;
         });
         player.AddComponent<PlayerParkour>(p => p.mask = WorldMask);
         // No weapon is held yet: the pistol's object and selection come with the weapon.
