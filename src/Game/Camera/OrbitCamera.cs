@@ -164,7 +164,11 @@ public partial class OrbitCamera : Component, IStateReporter
         Vector3 o = p + Vector3.UnitY * currentOffset.Y;
         Vector3 d = WantedPoint(p, f, r, u, playerRight);
         Vector3 basePoint = d;
-        if (Scene.Physics.Linecast(o, d - f * n, out RaycastHit hit, clipLayer)) basePoint = hit.Point + f * n;
+        // An obstructed camera stands off the obstacle by one near clip distance along the surface's normal. For a wall
+        // across the view that is the same as along the view direction; for one the probe meets at a grazing angle
+        // (turning beside a wall, or a low camera looking up) a step along the view would slide the camera onto the
+        // surface or through it, and the near plane would cut the wall open.
+        if (Scene.Physics.Linecast(o, d - f * n, out RaycastHit hit, clipLayer)) basePoint = hit.Point + hit.Normal * n;
         Vector3 result = basePoint + f * n;
         DebugDraw dbg = Scene.Rendering.Debug;
         if (dbg.Enabled) dbg.DrawLine(o, result, result == d ? Color.Green : Color.Red);

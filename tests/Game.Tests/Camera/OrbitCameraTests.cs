@@ -53,6 +53,27 @@ public class OrbitCameraTests
         }
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-35f)]
+    public void Turning_beside_a_wall_keeps_the_camera_off_its_face(float pitch)
+    {
+        // A wall along the player's left, its face 0.6 m away: a full turn meets it at every angle, grazing ones included.
+        HeadlessHost host = Site(s => Box(s, "Wall", new Vector3(-0.85f, 2f, 0f), new Vector3(0.5f, 4f, 20f)));
+        OrbitCamera cam = Camera(host);
+        cam.pitch = pitch;
+        host.RunSeconds(0.5f);
+        const float wallFace = -0.6f;
+
+        for (int i = 0; i < 180; i++)
+        {
+            host.Input.SetMouse(Vector2.Zero, new Vector2(8f, 0f));
+            host.Step();
+            Vector3 c = cam.cam!.Transform.Position;
+            Assert.True(c.X > wallFace + 0.05f, $"frame {i}: camera at x {c.X:0.000}, wall face at {wallFace} (yaw {cam.yaw:0})");
+        }
+    }
+
     [Fact]
     public void Pitch_stays_within_the_walking_and_sprinting_limits()
     {
