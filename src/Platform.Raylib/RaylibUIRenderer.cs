@@ -72,7 +72,7 @@ public sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
 
     private static void Emit(in UIVertex v, float screenHeight, bool flipV)
     {
-        Rlgl.Color4ub(ToByte(v.Color.R), ToByte(v.Color.G), ToByte(v.Color.B), ToByte(v.Color.A));
+        Rlgl.Color4ub(GpuMeshCache.ToByte(v.Color.R), GpuMeshCache.ToByte(v.Color.G), GpuMeshCache.ToByte(v.Color.B), GpuMeshCache.ToByte(v.Color.A));
         Rlgl.TexCoord2f(v.Uv.X, flipV ? 1f - v.Uv.Y : v.Uv.Y);
         // The virtual screen is y up; raylib's 2D space is y down.
         Rlgl.Vertex2f(v.Position.X, screenHeight - v.Position.Y);
@@ -144,10 +144,10 @@ public sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             for (int x = 0; x < w; x++)
             {
                 Color c = px[src + x];
-                _upload[dst++] = ToByte(c.R);
-                _upload[dst++] = ToByte(c.G);
-                _upload[dst++] = ToByte(c.B);
-                _upload[dst++] = ToByte(c.A);
+                _upload[dst++] = GpuMeshCache.ToByte(c.R);
+                _upload[dst++] = GpuMeshCache.ToByte(c.G);
+                _upload[dst++] = GpuMeshCache.ToByte(c.B);
+                _upload[dst++] = GpuMeshCache.ToByte(c.A);
             }
         }
         return _upload;
@@ -164,6 +164,4 @@ public sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         }
         _evict.Clear();
     }
-
-    private static byte ToByte(float v) => v <= 0f ? (byte)0 : v >= 1f ? (byte)255 : (byte)(v * 255f + 0.5f);
 }
