@@ -376,4 +376,22 @@ public class MoverTests
         // The first move touches the floor and the wall; the move made inside the handler touches the floor.
         Assert.Equal(new[] { "Floor", "Floor", "Wall" }, handler.Hits);
     }
+
+    [Fact]
+    public void Walking_over_the_seams_of_a_floor_made_of_boxes_never_catches_an_edge()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        for (int i = 0; i < 10; i++) Box(s, "Tile" + i, new Vector3(0, -0.5f, i), new Vector3(4, 1, 1));
+        CharacterMover m = Mover(s, Vector3.Zero);
+        Settle(m);
+        CollisionFlags seen = CollisionFlags.None;
+        for (int i = 0; i < 80; i++)
+        {
+            seen |= m.Move(new Vector3(0, -0.05f, 0.1f));
+            Assert.True(m.IsGrounded, $"move {i}, at {m.Transform.Position}");
+        }
+        Assert.True(m.Transform.Position.Z > 7.9f, $"walked on, at {m.Transform.Position}");
+        Assert.Equal(CollisionFlags.Below, seen);
+    }
 }

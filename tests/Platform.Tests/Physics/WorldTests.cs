@@ -205,4 +205,24 @@ public class WorldTests
         host.RunSeconds(1f);
         Assert.True(crate.Transform.Position.Y < -1f, $"{how}: crate at {crate.Transform.Position}");
     }
+
+    [Fact]
+    public void A_deactivated_body_leaves_the_simulation_and_queries_and_comes_back_with_its_velocity()
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Rigidbody crate = Crate(s, "Crate", new Vector3(0, 10, 0));
+        host.RunSeconds(0.5f);
+        Vector3 falling = crate.Velocity;
+        crate.SceneObject.SetActive(false);
+        float y = crate.Transform.Position.Y;
+        host.RunSeconds(0.5f);
+        Assert.Equal(y, crate.Transform.Position.Y);
+        Assert.False(s.Physics.Raycast(new Vector3(-5, y, 0), Vector3.UnitX, out _));
+        crate.SceneObject.SetActive(true);
+        Assert.True(s.Physics.Raycast(new Vector3(-5, y, 0), Vector3.UnitX, out RaycastHit h));
+        Assert.Same(crate.SceneObject, h.BodyObject);
+        host.RunSeconds(0.1f);
+        Assert.True(crate.Velocity.Y < falling.Y, $"{crate.Velocity} should keep falling faster than {falling}");
+    }
 }
