@@ -18,7 +18,12 @@ public sealed class AnimationWorld
 
     internal void Add(Animator a)
     {
-        if (_count == _animators.Length) Compact(grow: true);
+        if (_count == _animators.Length)
+        {
+            // Mid-step the slots must not move under the running loop: grow instead of closing holes.
+            if (_stepping) Array.Resize(ref _animators, _animators.Length * 2);
+            else Compact(grow: true);
+        }
         _animators[_count++] = a;
     }
 

@@ -323,6 +323,41 @@ public class AnimatorTests
         Assert.Equal(2, counter.Count);
     }
 
+    private sealed class Swapper : Component
+    {
+        public Animator Off = null!, On = null!;
+        private void Swap()
+        {
+            Off.Enabled = false;
+            On.Enabled = true;
+        }
+    }
+
+    [Fact]
+    public void An_animator_switched_on_mid_step_waits_a_frame_and_no_other_misses_its_step()
+    {
+        // Sixteen running animators fill the world's first block, so switching one more on makes it grow mid-step.
+        var host = new HeadlessHost();
+        var ctrl = new AnimatorController();
+        ctrl.AddLayer("Base").AddState("Walk", Clip("Walk", 1f));
+        var swapCtrl = new AnimatorController();
+        swapCtrl.AddLayer("Base").AddState("Walk", AnimationClip.Build("Walk", 1f).At(0f).Rot(HumanBone.LeftUpperLeg, 0f).Event(0.05f, "Swap").Done());
+        var anims = new Animator[17];
+        for (int i = 0; i < anims.Length; i++)
+        {
+            SceneObject rig = Rig.Build(host.Scene, "Rig" + i);
+            anims[i] = rig.AddComponent<Animator>(x => { x.Controller = i == 1 ? swapCtrl : ctrl; x.Enabled = i < 16; });
+        }
+        anims[1].SceneObject.AddComponent<Swapper>(x => { x.Off = anims[0]; x.On = anims[16]; });
+        host.Step(0.1f);
+
+        for (int i = 1; i < 16; i++) Assert.Equal(0.1f, anims[i].GetCurrentStateInfo(0).NormalizedTime, 3);
+        Assert.Equal(0f, anims[16].GetCurrentStateInfo(0).NormalizedTime, 3);
+        host.Step(0.1f);
+        for (int i = 2; i < 16; i++) Assert.Equal(0.2f, anims[i].GetCurrentStateInfo(0).NormalizedTime, 3);
+        Assert.Equal(0.1f, anims[16].GetCurrentStateInfo(0).NormalizedTime, 3);
+    }
+
     private sealed class EarlyCaller : Component
     {
         protected internal override void Awake()
