@@ -37,12 +37,12 @@ public sealed partial class Animator
         }
     }
 
-    private void ApplyRoot(float dt)
+    // frame: the frame's game seconds before the animator's speed, so the velocities are per second of game time.
+    private void ApplyRoot(float frame)
     {
         Quaternion rot = Transform.Rotation;
         DeltaPosition = Vector3.Transform(_rootDelta, rot);
         DeltaRotation = _rootYaw == 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, _rootYaw * Mathx.Deg2Rad);
-        float frame = Time.Delta;
         Velocity = frame > 0f ? DeltaPosition / frame : Vector3.Zero;
         AngularVelocity = frame > 0f ? _rootYaw / frame : 0f;
         if (!ApplyRootMotion) return;

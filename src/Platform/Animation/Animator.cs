@@ -253,12 +253,13 @@ public sealed partial class Animator : Component
     {
         if (!_bound) Rebind();
         if (_controller == null || _layers.Length == 0) { DeltaPosition = Vector3.Zero; DeltaRotation = Quaternion.Identity; Velocity = Vector3.Zero; return; }
+        float frame = dt;
         dt *= Speed;
         _rootDelta = Vector3.Zero;
         _rootYaw = 0f;
         _eventCount = 0;
         for (int l = 0; l < _layers.Length; l++) StepLayer(l, dt);
-        ApplyRoot(dt);
+        ApplyRoot(frame);
         EvaluatePose();
         WritePose();
         if (_anyIKPass) RunIK();
