@@ -18,7 +18,6 @@ public sealed partial class Scene
     private readonly List<Component> _deferredActivation = new();
     private long _nextCreationIndex;
     private bool _loading;
-    private int _iterating;
 
     internal readonly SceneIndex Index = new();
 
@@ -485,7 +484,6 @@ public sealed partial class Scene
 
     private void RunPhase(PhaseList list, int phase)
     {
-        _iterating++;
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
@@ -512,7 +510,6 @@ public sealed partial class Scene
                 if (Engine.RethrowExceptions) throw;
             }
         }
-        _iterating--;
     }
 
     /// <summary>Runs one frame after input was sampled and time advanced, in the engine's fixed order.</summary>
