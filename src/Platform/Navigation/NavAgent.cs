@@ -452,7 +452,7 @@ public sealed class NavAgent : Component
         return true;
     }
 
-    internal void StepFinish(NavSurface s, float dt)
+    internal void StepFinish(float dt)
     {
         if (!_placed)
         {

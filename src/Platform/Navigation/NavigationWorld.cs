@@ -11,7 +11,6 @@ public sealed class NavigationWorld
 
     private readonly List<NavAgent> _agents = new();
     private readonly List<NavObstacle> _obstacles = new();
-    private readonly NavPath _scratchPath = new();
     private BakeSettings _settings = new();
     private NavSurface? _surface;
     private NavPathfinder? _finder;
@@ -239,7 +238,7 @@ public sealed class NavigationWorld
         for (int i = 0; i < count; i++) _agents[i].StepSteer(s, dt, _agents, i);
         for (int i = 0; i < count; i++) _agents[i].StepMove(s, dt);
         Separate(s);
-        for (int i = 0; i < count; i++) _agents[i].StepFinish(s, dt);
+        for (int i = 0; i < count; i++) _agents[i].StepFinish(dt);
         _hasDirty = false;
         DrawDebugShapes();
     }
