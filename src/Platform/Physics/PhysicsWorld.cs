@@ -463,20 +463,15 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Zeroes the velocity components a body's freezes forbid.</summary>
-    internal void ClampFrozen(Rigidbody rb)
+    private static void ClampFrozen(RigidbodyConstraints c, ref Vector3 v, ref Vector3 w)
     {
-        RigidBody? jb = rb.JBody;
-        RigidbodyConstraints c = rb.Constraints;
-        if (jb == null || c == RigidbodyConstraints.None) return;
-        Vector3 v = jb.Velocity, w = jb.AngularVelocity;
+        if (c == RigidbodyConstraints.None) return;
         if ((c & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0;
         if ((c & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0;
         if ((c & RigidbodyConstraints.FreezePositionZ) != 0) v.Z = 0;
         if ((c & RigidbodyConstraints.FreezeRotationX) != 0) w.X = 0;
         if ((c & RigidbodyConstraints.FreezeRotationY) != 0) w.Y = 0;
         if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) w.Z = 0;
-        jb.Velocity = v;
-        jb.AngularVelocity = w;
     }
 
     /// <summary>World inverse inertia times a torque: the angular velocity change of an angular impulse.</summary>
@@ -636,10 +631,13 @@ public sealed partial class PhysicsWorld
         }
         v /= 1f + rb.Drag * dt;
         w /= 1f + rb.AngularDrag * dt;
-        jb.Velocity = v;
-        jb.AngularVelocity = w;
+        ClampFrozen(rb.Constraints, ref v, ref w);
+        // Written past the properties, whose setters wake the body's island: drag on a resting stack must
+        // not keep it from falling asleep. Forces wake it on purpose.
+        ref RigidBodyData data = ref jb.Data;
+        data.Velocity = v;
+        data.AngularVelocity = w;
         if (pending) jb.SetActivationState(true);
-        rb.Scene.Physics.ClampFrozen(rb);
     }
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)

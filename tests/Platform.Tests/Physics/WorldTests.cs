@@ -225,4 +225,33 @@ public class WorldTests
         host.RunSeconds(0.1f);
         Assert.True(crate.Velocity.Y < falling.Y, $"{crate.Velocity} should keep falling faster than {falling}");
     }
+
+    [Theory]
+    [InlineData("support destroyed", false)]
+    [InlineData("support shrunk", false)]
+    [InlineData("layers stop colliding", false)]
+    [InlineData("kinematic support sinks", true)]
+    public void A_crate_resting_on_another_body_falls_asleep_and_wakes_when_the_support_goes(string how, bool kinematic)
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        Rigidbody support = Crate(s, "Support", new Vector3(0, 1, 0), 2f);
+        support.IsKinematic = kinematic;
+        Rigidbody top = Crate(s, "Top", new Vector3(0, 2.6f, 0));
+        host.RunSeconds(5f);
+        Assert.True(top.IsSleeping, $"{how}: the resting crate should sleep");
+        switch (how)
+        {
+            case "support destroyed": s.Destroy(support.SceneObject); break;
+            case "support shrunk": support.GetComponent<BoxCollider>()!.Size = new Vector3(0.1f); break;
+            case "layers stop colliding": s.Physics.IgnoreLayerCollision(Layers.Default, Layers.Default); break;
+        }
+        for (int i = 0; i < 50; i++)
+        {
+            if (kinematic) support.Transform.Position -= new Vector3(0, 0.05f, 0);
+            host.Step(0.02f);
+        }
+        Assert.True(top.Transform.Position.Y < 2.3f, $"{how}: crate at {top.Transform.Position}");
+    }
 }
