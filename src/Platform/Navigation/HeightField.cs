@@ -70,30 +70,32 @@ internal sealed class HeightField
             int n = Clip(tri, 3, tmp, 2, cz0, true);
             n = Clip(tmp, n, row, 2, cz1, false);
             if (n < 3) continue;
-            float rMinX = float.MaxValue, rMaxX = float.MinValue, rMinZ = float.MaxValue, rMaxZ = float.MinValue;
-            for (int i = 0; i < n; i++)
-            {
-                rMinX = MathF.Min(rMinX, row[i].X); rMaxX = MathF.Max(rMaxX, row[i].X);
-                rMinZ = MathF.Min(rMinZ, row[i].Z); rMaxZ = MathF.Max(rMaxZ, row[i].Z);
-            }
+            Extent(row[..n], out Vector3 rMin, out Vector3 rMax);
             // A sliver lying on the row's boundary belongs to the neighbouring row.
-            if (rMaxZ - rMinZ < eps && (MathF.Abs(rMinZ - cz0) < eps || MathF.Abs(rMinZ - cz1) < eps)) continue;
-            int x0 = Math.Max((int)MathF.Floor((rMinX - OriginX) / cs), 0), x1 = Math.Min((int)MathF.Floor((rMaxX - OriginX) / cs), Width - 1);
+            if (rMax.Z - rMin.Z < eps && (MathF.Abs(rMin.Z - cz0) < eps || MathF.Abs(rMin.Z - cz1) < eps)) continue;
+            int x0 = Math.Max((int)MathF.Floor((rMin.X - OriginX) / cs), 0), x1 = Math.Min((int)MathF.Floor((rMax.X - OriginX) / cs), Width - 1);
             for (int x = x0; x <= x1; x++)
             {
                 float cx0 = OriginX + x * cs, cx1 = cx0 + cs;
                 int m = Clip(row, n, tmp, 0, cx0, true);
                 m = Clip(tmp, m, cell, 0, cx1, false);
                 if (m < 3) continue;
-                float yMin = float.MaxValue, yMax = float.MinValue, pMinX = float.MaxValue, pMaxX = float.MinValue;
-                for (int i = 0; i < m; i++)
-                {
-                    yMin = MathF.Min(yMin, cell[i].Y); yMax = MathF.Max(yMax, cell[i].Y);
-                    pMinX = MathF.Min(pMinX, cell[i].X); pMaxX = MathF.Max(pMaxX, cell[i].X);
-                }
-                if (pMaxX - pMinX < eps && (MathF.Abs(pMinX - cx0) < eps || MathF.Abs(pMinX - cx1) < eps)) continue;
-                AddSpan(x, z, yMin, yMax, flag);
+                Extent(cell[..m], out Vector3 cMin, out Vector3 cMax);
+                if (cMax.X - cMin.X < eps && (MathF.Abs(cMin.X - cx0) < eps || MathF.Abs(cMin.X - cx1) < eps)) continue;
+                AddSpan(x, z, cMin.Y, cMax.Y, flag);
             }
+        }
+    }
+
+    // Smallest and largest coordinates of a clipped polygon's corners.
+    private static void Extent(ReadOnlySpan<Vector3> points, out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        for (int i = 0; i < points.Length; i++)
+        {
+            min = Vector3.Min(min, points[i]);
+            max = Vector3.Max(max, points[i]);
         }
     }
 
