@@ -33,9 +33,12 @@ public class MoverTests
     }
 
     [Theory]
-    [InlineData(0.3f, true)]
-    [InlineData(0.5f, false)]
-    public void Steps_up_to_the_step_offset_are_climbed(float height, bool climbs)
+    [InlineData(0.3f, true, 0.1f)]
+    [InlineData(0.39f, true, 0.1f)]
+    [InlineData(0.3f, true, 0.01f)]
+    [InlineData(0.3f, true, 0.5f)]
+    [InlineData(0.5f, false, 0.1f)]
+    public void Steps_up_to_the_step_offset_are_climbed(float height, bool climbs, float stride)
     {
         var host = Host();
         Scene s = host.Scene;
@@ -43,7 +46,7 @@ public class MoverTests
         Box(s, "Step", new Vector3(0, height / 2f, 5), new Vector3(4, height, 6));
         CharacterMover m = Mover(s, Vector3.Zero, stepOffset: 0.4f);
         Settle(m);
-        for (int i = 0; i < 50; i++) m.Move(new Vector3(0, -0.05f, 0.1f));
+        for (int i = 0; i < (int)(5f / stride); i++) m.Move(new Vector3(0, -0.05f, stride));
         Vector3 p = m.Transform.Position;
         if (climbs)
         {
