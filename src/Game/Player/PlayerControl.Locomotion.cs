@@ -199,7 +199,11 @@ public partial class PlayerControl
         if (guard.IsAlive()) guard.SuddenLookPlayer();
         if (touched.Name == "MakeParent")
         {
-            activePlatform = touched;
+            // Only a contact under the feet makes it the platform ridden: the capsule also reports the platform's side and
+            // top edge while standing beside it, and carrying by those would drag the player along the ground after it.
+            CharacterMover mover = characterController!;
+            float sole = Transform.Position.Y + mover.Center.Y - mover.Height / 2f;
+            if (hit.Normal.Y > 0.1f && hit.Point.Y < sole + 0.05f) activePlatform = touched;
             if (hit.MoveDirection.Y > 0.01f) return;
         }
         RigidbodyOptimized? prop = touched.GetComponent<RigidbodyOptimized>();

@@ -202,6 +202,30 @@ public class PlayerLocomotionTests
         Assert.InRange(pc.Transform.Position.Y, 0.95f, 1.1f);
     }
 
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.36f)]
+    public void A_platform_sliding_away_does_not_drag_a_player_standing_beside_it(float faceDistance)
+    {
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f, -30f, 30f, -30f, 30f);
+            SceneObject platform = Box(s, "MakeParent", new Vector3(faceDistance + 1.5f, 0.15f, 0f), new Vector3(3f, 0.3f, 3f));
+            platform.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+            platform.AddComponent<Mover>();
+            PlayerAndCamera(s, Vector3.Zero);
+        });
+        host.RunSeconds(0.5f);
+        PlayerControl pc = Player(host);
+        Vector3 start = pc.Transform.Position;
+
+        host.Scene.FindObjectOfType<Mover>()!.velocity = new Vector3(1f, 0f, 0f);
+        host.RunSeconds(2f);
+
+        // Touching the platform's side is not riding it: the player stays put on the ground.
+        Assert.True(Vector3.Distance(start, pc.Transform.Position) < 0.05f, $"the player went from {start} to {pc.Transform.Position}");
+    }
+
     [Fact]
     public void Walking_onto_a_moving_platform_never_throws_the_player()
     {
