@@ -119,7 +119,7 @@ public sealed class GameHost
         RL.SetTargetFPS(_fps);
 
         _backend = new RaylibRenderBackend(_engine, ShaderDirectory);
-        _ui = new RaylibUIRenderer { RenderTextureId = _backend.RenderTextureId };
+        _ui = new RaylibUIRenderer { TextureId = _backend.UITextureId };
         _audio = new RaylibAudioOutput(_engine.Audio);
         _keys = new KeyMap();
         _engine.RenderBackend = _backend;
@@ -155,7 +155,6 @@ public sealed class GameHost
         _engine.RenderBackend = null;
         _engine.UIRenderer = null;
         _audio?.Dispose();
-        _ui?.Dispose();
         _backend?.Dispose();
         _audio = null;
         _ui = null;

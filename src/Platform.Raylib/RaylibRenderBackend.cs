@@ -895,8 +895,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void ReleaseTexture(Texture texture) => _textures.Release(texture);
 
-    /// <summary>The GL texture of a render texture's colour (made on first use), for the UI's raw images; 0 when it cannot be made.</summary>
-    internal uint RenderTextureId(RenderTexture rt) => _textures.Target(rt)?.Rt.Texture.Id ?? 0;
+    /// <summary>The GL texture the UI draws a texture with: a CPU image at full size (the quality limit is for the scene) or a render texture's colour; 0 when it cannot be made.</summary>
+    internal uint UITextureId(Texture texture) =>
+        texture is RenderTexture rt ? _textures.Target(rt)?.Rt.Texture.Id ?? 0 : _textures.Resolve(texture, _frame, 0).Id;
 
     public void ReleaseWorld(RenderWorld world)
     {
