@@ -212,7 +212,9 @@ public partial class PlayerControl
             Vector3 force = hit.MoveDirection.Y < -0.3f
                 ? new Vector3(0f, -0.5f, 0f) * gravity * 6f
                 : characterController!.Velocity * 2f;
-            prop.AddForceAtPosition(force, hit.Point);
+            // Leaning on a prop that does not give way (the capsule is blocked, so its velocity is zero) pushes nothing;
+            // waking the prop for a zero force would only rebuild its body every rest check.
+            if (force != Vector3.Zero) prop.AddForceAtPosition(force, hit.Point);
         }
     }
 }

@@ -254,6 +254,37 @@ public class PlayerLocomotionTests
     }
 
     [Fact]
+    public void Leaning_on_a_prop_that_does_not_give_way_lets_it_rest()
+    {
+        RigidbodyOptimized? prop = null;
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f);
+            // A heavy crate against a wall, right in front of the player.
+            Box(s, "Wall", new Vector3(0f, 1f, 2.25f), new Vector3(4f, 2f, 0.5f));
+            SceneObject crate = s.CreateObject("Crate", new Vector3(0f, 0.4f, 1.6f), Quaternion.Identity);
+            crate.Layer = Layers.Props;
+            crate.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.8f));
+            prop = crate.AddComponent<RigidbodyOptimized>(p => { p.Mass = 50f; p.Drag = 0.5f; });
+            PlayerAndCamera(s, Vector3.Zero);
+        });
+        PlayerControl pc = Player(host);
+        Hold(host, 0f, 1f, 1.5f);
+        Assert.True(pc.Transform.Position.Z > 0.7f, "the player never reached the crate");
+
+        int framesWithBody = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step();
+            if (prop!.HasBody) framesWithBody++;
+        }
+
+        // At most the body of the first touch lingers until its rest check; it is not rebuilt while the player leans on.
+        Assert.True(framesWithBody <= 31, $"the crate held a body for {framesWithBody} of 120 frames");
+        Assert.False(prop!.HasBody);
+    }
+
+    [Fact]
     public void Footsteps_sound_while_walking_and_fade_when_standing()
     {
         HeadlessHost host = OpenGround();
