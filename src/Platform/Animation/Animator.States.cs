@@ -103,7 +103,8 @@ public sealed partial class Animator
             s = _layers[l].StateIndex[name];
             return true;
         }
-        if (FirstWarning("state:" + name + "@" + layer)) Log.Warning($"Animator on '{Name}': no state '{name}'{(layer >= 0 ? $" on layer {layer}" : "")}.");
+        // A tuple key, so asking again for a missing state every frame allocates nothing.
+        if ((_warnedStates ??= new HashSet<(string, int)>()).Add((name, layer))) Log.Warning($"Animator on '{Name}': no state '{name}'{(layer >= 0 ? $" on layer {layer}" : "")}.");
         return false;
     }
 

@@ -23,6 +23,7 @@ public sealed partial class Animator : Component
     [Transient] private Dictionary<string, int>? _firstLayerOfState;
     [Transient] private bool _anyIKPass;
     [Transient] private HashSet<string>? _warned;
+    [Transient] private HashSet<(string State, int Layer)>? _warnedStates;
 
     /// <summary>The state machine played; assigning one rebinds and restarts at its default states.</summary>
     public AnimatorController? Controller

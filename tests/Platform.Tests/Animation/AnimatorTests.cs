@@ -358,6 +358,22 @@ public class AnimatorTests
         Assert.Equal(0.1f, anims[16].GetCurrentStateInfo(0).NormalizedTime, 3);
     }
 
+    [Fact]
+    public void A_missing_state_warns_once_and_asking_again_allocates_nothing()
+    {
+        var ctrl = new AnimatorController();
+        ctrl.AddLayer("Base").AddState("Idle", Clip("Idle", 1f));
+        var (host, a) = Setup(ctrl);
+        int warnings = host.Engine.Log.WarningCount;
+        for (int i = 0; i < 3; i++) { a.Play("Missing"); a.CrossFade("Missing", 0.2f, 0); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { a.Play("Missing"); a.CrossFade("Missing", 0.2f, 0); }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(warnings + 2, host.Engine.Log.WarningCount);
+        Assert.True(a.GetCurrentStateInfo(0).IsName("Idle"));
+    }
+
     private sealed class EarlyCaller : Component
     {
         protected internal override void Awake()
