@@ -15,6 +15,8 @@ public sealed class CharacterMover : Collider
 {
     private const int MaxSlides = 4;
     private const float MinMove = 1e-5f;
+    // Slack on the ground test beyond the skin gap, for the rounding of sweeps and positions.
+    private const float GroundTolerance = 5e-3f;
 
     private float _radius = 0.5f;
     private float _height = 2f;
@@ -61,6 +63,12 @@ public sealed class CharacterMover : Collider
     internal float HalfLength => MathF.Max(0f, MathF.Max(_height, 2f * _radius) * 0.5f - _radius);
 
     private float CosLimit => MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * (MathF.PI / 180f));
+
+    /// <summary>
+    /// How far below the capsule, straight down, ground still counts as under it. A capsule kept a skin width off a
+    /// slope (along its normal) sits skin ÷ cos(slope) above it vertically, so the steepest walkable slope sets the reach.
+    /// </summary>
+    private float GroundReach => SkinWidth / MathF.Max(CosLimit, 0.25f) + GroundTolerance;
 
     internal override RigidBodyShape? CreateShape(Vector3 absScale, out Vector3 localCenter, out Quaternion localRotation)
     {
@@ -128,18 +136,21 @@ public sealed class CharacterMover : Collider
         Vector3 horizontal = new(delta.X, 0f, delta.Z);
         float vertical = delta.Y;
         bool canStep = IsGrounded && StepOffset > 0f && horizontal.LengthSquared() > MinMove * MinMove;
+        // A move that starts on the ground and does not rise keeps to ground that falls away by up to the step
+        // offset (down a ramp, off a low kerb); a higher drop is left to fall.
+        float snap = IsGrounded && vertical <= 0f ? MathF.Max(StepOffset, 0f) : 0f;
 
         // Every sweep of this move stays inside this box: across by the horizontal move, up by the step and the
         // rise, down by the step, the fall and the ground probe, all with the skin and a margin.
         float reach = horizontal.Length() + SkinWidth + 0.05f;
         float up = MathF.Max(StepOffset, 0f) + MathF.Max(vertical, 0f) + SkinWidth + 0.05f;
-        float downReach = MathF.Max(StepOffset, 0f) + MathF.Max(-vertical, 0f) + 2f * SkinWidth + 0.05f;
+        float downReach = MathF.Max(StepOffset, 0f) + snap + MathF.Max(-vertical, 0f) + GroundReach + SkinWidth + 0.05f;
         Vector3 body = new(_radius, half + _radius, _radius);
         w.BeginMoverRegion(this, pos - body - new Vector3(reach, downReach, reach), pos + body + new Vector3(reach, up, reach));
         Vector3 end;
         try
         {
-            end = Walk(w, pos, horizontal, vertical, canStep ? StepOffset : 0f);
+            end = Walk(w, pos, horizontal, vertical, canStep ? StepOffset : 0f, snap);
             if (canStep && _stepping)
             {
                 // The step ended up higher than it started but on ground too steep to stand on, on a ledge above
@@ -152,7 +163,7 @@ public sealed class CharacterMover : Collider
                     _hits.Clear();
                     _flags = CollisionFlags.None;
                     _groundNormal = Vector3.Zero;
-                    end = Walk(w, pos, horizontal, vertical, 0f);
+                    end = Walk(w, pos, horizontal, vertical, 0f, snap);
                 }
             }
         }
@@ -173,7 +184,7 @@ public sealed class CharacterMover : Collider
     }
 
     /// <summary>Up (step or rise), across with sliding, then down; returns the capsule centre reached.</summary>
-    private Vector3 Walk(PhysicsWorld w, Vector3 pos, Vector3 horizontal, float vertical, float stepUp)
+    private Vector3 Walk(PhysicsWorld w, Vector3 pos, Vector3 horizontal, float vertical, float stepUp, float snap)
     {
         _stepping = false;
         float rise = stepUp + MathF.Max(vertical, 0f);
@@ -197,23 +208,41 @@ public sealed class CharacterMover : Collider
         float fall = stepLift + MathF.Max(-vertical, 0f);
         if (fall > 0f || vertical <= 0f)
         {
-            // Always probe the skin below so standing still still counts as grounded.
-            float probe = fall + SkinWidth;
-            if (w.MoverSweep(this, pos, -Vector3.UnitY, probe + SkinWidth, out RaycastHit down) && down.Distance <= probe + 1e-4f)
+            // Always probe a little below so that standing still, on flat ground or a slope, still counts as grounded.
+            float reach = GroundReach;
+            float probe = fall + snap + reach;
+            if (w.MoverSweep(this, pos, -Vector3.UnitY, probe + SkinWidth, out RaycastHit down) && down.Distance <= probe)
             {
-                float drop = MathF.Max(0f, down.Distance - SkinWidth);
-                pos.Y -= MathF.Min(drop, fall);
-                if (down.Normal.Y > 0f)
+                Vector3 normal = down.Normal.Y < CosLimit ? SurfaceNormal(w, pos, down) : down.Normal;
+                // Keeping to the ground pulls the capsule down onto walkable ground, but not round the edge of a drop
+                // deeper than the snap: there the capsule is left to fall.
+                bool keep = snap > 0f && down.Normal.Y > 0f && normal.Y >= CosLimit - 1e-4f &&
+                            (down.Normal.Y >= CosLimit || GroundUnderAxis(w, pos, _footStart - snap - reach));
+                if (down.Distance > fall + reach && !keep) pos.Y -= fall;
+                else
                 {
-                    _flags |= CollisionFlags.Below;
-                    _groundNormal = down.Normal.Y < CosLimit ? SurfaceNormal(w, pos, down) : down.Normal;
-                    _groundHeight = down.Point.Y;
+                    float drop = MathF.Max(0f, down.Distance - SkinWidth);
+                    pos.Y -= keep ? drop : MathF.Min(drop, fall);
+                    if (down.Normal.Y > 0f)
+                    {
+                        _flags |= CollisionFlags.Below;
+                        _groundNormal = normal;
+                        _groundHeight = down.Point.Y;
+                    }
+                    AddHit(down);
                 }
-                AddHit(down);
             }
             else pos.Y -= fall;
         }
         return pos;
+    }
+
+    /// <summary>True when walkable ground lies straight below the capsule's lowest point, no lower than the given height.</summary>
+    private bool GroundUnderAxis(PhysicsWorld w, Vector3 center, float lowest)
+    {
+        Vector3 bottom = center - Vector3.UnitY * (HalfLength + _radius - 0.01f);
+        float distance = bottom.Y - lowest;
+        return distance > 0f && w.MoverRay(this, bottom, -Vector3.UnitY, distance, out RaycastHit ray) && ray.Normal.Y >= CosLimit - 1e-4f;
     }
 
     /// <summary>
