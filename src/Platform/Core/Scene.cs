@@ -235,6 +235,8 @@ public sealed partial class Scene
                 List<Component> comps = changed[i].ComponentList;
                 for (int j = 0; j < comps.Count; j++)
                 {
+                    // An OnDisable may switch the object back on; what it re-enabled stays on.
+                    if (changed[i].ActiveInHierarchyFlag) break;
                     SetActiveAndEnabled(comps[j], false);
                     comps[j].StopAllRoutines();
                 }

@@ -245,3 +245,33 @@ public class SceneLoadTests
         host.Step();
     }
 }
+
+public class ReactivationTests
+{
+    private sealed class Reviver : Component
+    {
+        public bool Revive;
+        protected internal override void OnDisable()
+        {
+            if (!Revive) return;
+            Revive = false;
+            SceneObject.SetActive(true);
+        }
+    }
+
+    private sealed class Plain : Component { }
+
+    [Fact]
+    public void An_object_switched_back_on_from_OnDisable_keeps_all_its_components_on()
+    {
+        var host = new HeadlessHost();
+        SceneObject o = host.Scene.CreateObject("o");
+        Reviver r = o.AddComponent<Reviver>();
+        Plain later = o.AddComponent<Plain>();
+        r.Revive = true;
+        o.SetActive(false);
+        Assert.True(o.ActiveInHierarchy);
+        Assert.True(r.IsActiveAndEnabled);
+        Assert.True(later.IsActiveAndEnabled);
+    }
+}
