@@ -17,6 +17,8 @@ public sealed class CharacterMover : Collider
     private const float MinMove = 1e-5f;
     // Slack on the ground test beyond the skin gap, for the rounding of sweeps and positions.
     private const float GroundTolerance = 5e-3f;
+    // A move rising less than this is not lifting off: the float noise of root motion must not unground a walk.
+    private const float MinRise = 1e-3f;
 
     private float _radius = 0.5f;
     private float _height = 2f;
@@ -138,7 +140,7 @@ public sealed class CharacterMover : Collider
         bool canStep = IsGrounded && StepOffset > 0f && horizontal.LengthSquared() > MinMove * MinMove;
         // A move that starts on the ground and does not rise keeps to ground that falls away by up to the step
         // offset (down a ramp, off a low kerb); a higher drop is left to fall.
-        float snap = IsGrounded && vertical <= 0f ? MathF.Max(StepOffset, 0f) : 0f;
+        float snap = IsGrounded && vertical <= MinRise ? MathF.Max(StepOffset, 0f) : 0f;
 
         // Every sweep of this move stays inside this box: across by the horizontal move, up by the step and the
         // rise, down by the step, the fall and the ground probe, all with the skin and a margin.
@@ -206,7 +208,7 @@ public sealed class CharacterMover : Collider
         pos = Slide(w, pos, horizontal);
 
         float fall = stepLift + MathF.Max(-vertical, 0f);
-        if (fall > 0f || vertical <= 0f)
+        if (fall > 0f || vertical <= MinRise)
         {
             // Always probe a little below so that standing still, on flat ground or a slope, still counts as grounded.
             float reach = GroundReach;
@@ -222,7 +224,9 @@ public sealed class CharacterMover : Collider
                 else
                 {
                     float drop = MathF.Max(0f, down.Distance - SkinWidth);
-                    pos.Y -= keep ? drop : MathF.Min(drop, fall);
+                    // Keeping to the ground leaves alone a gap within a millimetre of the skin (the sweep's own noise),
+                    // so a capsule standing or leaning still does not jitter.
+                    pos.Y -= keep ? (drop > fall + 1e-3f ? drop : MathF.Min(drop, fall)) : MathF.Min(drop, fall);
                     if (down.Normal.Y > 0f)
                     {
                         _flags |= CollisionFlags.Below;

@@ -150,6 +150,27 @@ public class MoverGroundTests
     }
 
     [Theory]
+    [InlineData(1e-8f)]
+    [InlineData(5e-4f)]
+    public void A_tiny_rise_in_each_move_keeps_a_mover_sliding_along_a_step_grounded(float rise)
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        Box(s, "Step", new Vector3(0, 0.25f, 2), new Vector3(20, 0.5f, 2)); // face at z = 1
+        CharacterMover m = PlayerLike(s, new Vector3(-4, 0.08f, 0.5f), stepOffset: 0.35f);
+        Settle(m);
+        // Root motion carries float noise: a walk into the step at 70° from its face, rising by a hair each move.
+        Vector3 step = new Vector3(MathF.Sin(1.22f), 0, MathF.Cos(1.22f)) * 0.05f + new Vector3(0, rise, 0);
+        for (int i = 0; i < 100; i++)
+        {
+            m.Move(step);
+            Assert.True(m.IsGrounded, $"move {i}: not grounded at {m.Transform.Position}");
+        }
+        Assert.InRange(m.Transform.Position.Y, 0.07f, 0.09f);
+    }
+
+    [Theory]
     [InlineData(0.5f, 0f, false)]
     [InlineData(0.5f, 45f, false)]
     [InlineData(0.5f, 70f, false)]
