@@ -64,7 +64,7 @@ public sealed class CharacterMover : Collider
     /// <summary>Half the length of the capsule's straight part (between the centres of its caps).</summary>
     internal float HalfLength => MathF.Max(0f, MathF.Max(_height, 2f * _radius) * 0.5f - _radius);
 
-    private float CosLimit => MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * (MathF.PI / 180f));
+    internal float CosLimit => MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * (MathF.PI / 180f));
 
     /// <summary>
     /// How far below the capsule, straight down, ground still counts as under it. A capsule kept a skin width off a

@@ -102,6 +102,7 @@ public sealed partial class PhysicsWorld
         radius += MoverContactGap;
         var support = new CapsuleSupport(radius, halfLength);
         JQuaternion identity = JQuaternion.Identity;
+        float cosLimit = mover.CosLimit;
         for (int pass = 0; pass < 4; pass++)
         {
             _queryMask = _layerCollisions[mover.SceneObject.Layer];
@@ -123,8 +124,14 @@ public sealed partial class PhysicsWorld
                 if (!NarrowPhase.Collision(support, shape, identity, data.Orientation, p, data.Position,
                         out _, out _, out JVector normal, out float penetration)) continue;
                 if (penetration <= 0f) continue;
-                // The normal points from the capsule into the obstacle: move the other way.
-                pos -= (Vector3)normal * (penetration + 1e-3f);
+                // The normal points from the capsule into the obstacle: move the other way. An obstacle pushing up at
+                // the capsule more steeply than it could stand on (a platform's edge run into its feet) pushes it aside
+                // along the ground instead, so it is not lifted onto the edge to hang there.
+                Vector3 push = -(Vector3)normal;
+                float side = MathF.Sqrt(push.X * push.X + push.Z * push.Z);
+                if (push.Y > 0f && push.Y < cosLimit && side > 1e-3f)
+                    pos += new Vector3(push.X, 0f, push.Z) / side * ((penetration + 1e-3f) / side);
+                else pos += push * (penetration + 1e-3f);
                 pushed = true;
             }
             _treeHits.Clear();

@@ -213,7 +213,7 @@ public class MoverGroundTests
     [InlineData(2f, 1.5f)]
     [InlineData(0.3f, 1.2f)]
     [InlineData(0.3f, 3f)]
-    public void A_kinematic_box_run_into_a_standing_mover_is_pushed_out_by_the_next_move(float height, float speed)
+    public void A_kinematic_box_run_into_a_standing_mover_is_pushed_aside_by_the_next_move(float height, float speed)
     {
         var host = Host();
         Scene s = host.Scene;
@@ -231,6 +231,9 @@ public class MoverGroundTests
             Vector3 at = box.Transform.Position;
             float overlap = Overlap(m, at - size / 2f, at + size / 2f);
             Assert.True(overlap <= 0.01f, $"frame {i}: {overlap:F3} m inside the box, mover at {m.Transform.Position}, box at {at}");
+            // Pushed aside along the floor, not lifted onto the box's edge to hover there.
+            Assert.InRange(m.Transform.Position.Y, 0.07f, 0.09f);
         }
+        Assert.True(m.Transform.Position.X < 1f - speed - 0.3f, $"pushed along, at {m.Transform.Position}");
     }
 }
