@@ -29,6 +29,7 @@ public sealed class CharacterMover : Collider
     [Transient] private Vector3 _moveDirection;
     [Transient] private float _moveLength;
     [Transient] private float _footStart;
+    [Transient] private float _stepTop;
     [Transient] private bool _stepping;
     [Transient] private CollisionFlags _flags;
     [Transient] private Vector3 _groundNormal;
@@ -134,6 +135,9 @@ public sealed class CharacterMover : Collider
         Vector3 pos = w.Depenetrate(this, start, _radius, HalfLength);
         float half = HalfLength;
         _footStart = pos.Y - half - _radius;
+        // Step heights count from the ground, which lies a skin width below a resting capsule, whichever way the
+        // obstacle is met: anything touched above this is a wall to the walk.
+        _stepTop = _footStart - SkinWidth + MathF.Max(StepOffset, 0f);
 
         Vector3 horizontal = new(delta.X, 0f, delta.Z);
         float vertical = delta.Y;
@@ -159,7 +163,7 @@ public sealed class CharacterMover : Collider
                 // the step offset, or on nothing: walk again without stepping up.
                 float footEnd = end.Y - half - _radius;
                 bool risen = footEnd > _footStart + 1e-3f;
-                bool bad = _groundNormal == Vector3.Zero || _groundNormal.Y < CosLimit - 1e-4f || _groundHeight > _footStart + StepOffset + 1e-3f;
+                bool bad = _groundNormal == Vector3.Zero || _groundNormal.Y < CosLimit - 1e-4f || _groundHeight > _stepTop + 1e-3f;
                 if (risen && bad)
                 {
                     _hits.Clear();
@@ -284,7 +288,7 @@ public sealed class CharacterMover : Collider
             pos += dir * advance;
             AddHit(hit);
 
-            bool high = hit.Point.Y > _footStart + StepOffset + 1e-4f;
+            bool high = hit.Point.Y > _stepTop + 1e-4f;
             bool walkable = n.Y >= cosLimit && !high;
             if (walkable) _flags |= CollisionFlags.Below;
             else

@@ -175,6 +175,8 @@ public class MoverGroundTests
     [InlineData(0.5f, 45f, false)]
     [InlineData(0.5f, 70f, false)]
     [InlineData(0.5f, 85f, false)]
+    [InlineData(0.4f, 0f, false)]
+    [InlineData(0.4f, 70f, false)]
     [InlineData(0.3f, 0f, true)]
     [InlineData(0.3f, 45f, true)]
     public void A_step_higher_than_the_step_offset_is_refused_at_any_approach_angle(float height, float angle, bool climbs)
