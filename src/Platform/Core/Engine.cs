@@ -12,7 +12,7 @@ public sealed class Engine
         Options = options ?? new EngineOptions();
         Log = new Log(512, Options.LogSink);
         Log.BindFrameCounter(() => Time.FrameCount);
-        Input = new InputState { MouseAsTouch = Options.Phone };
+        Input = new InputState();
         Fonts = new FontLibrary(Log);
         Screen.SetResolution(Options.Width, Options.Height);
         RethrowExceptions = Options.RethrowExceptions;

@@ -55,9 +55,6 @@ public sealed class InputState
     /// <summary>True when the cursor is drawn.</summary>
     public bool CursorVisible { get; set; } = true;
 
-    /// <summary>When set, the mouse acts as one touch (the phone mode).</summary>
-    public bool MouseAsTouch { get; set; }
-
     /// <summary>Pointer position in virtual-screen pixels, origin bottom-left.</summary>
     public Vector2 MousePosition => _mousePos;
 
