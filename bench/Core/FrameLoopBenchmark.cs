@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using SilentCircuit.Platform;
 
 namespace SilentCircuit.Bench;
 

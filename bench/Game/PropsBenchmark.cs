@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SilentCircuit.Game;
-using SilentCircuit.Platform;
 
 namespace SilentCircuit.Bench.Game;
 

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using SilentCircuit.Game;
-using SilentCircuit.Platform;
 
 namespace SilentCircuit.Bench.Game;
 

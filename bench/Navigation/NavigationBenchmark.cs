@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using SilentCircuit.Platform;
 
 namespace SilentCircuit.Bench;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using SilentCircuit.Game;
-using SilentCircuit.Platform;
 using SilentCircuit.Platform.Raylib;
 using RL = Raylib_cs.Raylib;
 

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using SilentCircuit.Game;
-using SilentCircuit.Platform;
 using SilentCircuit.Platform.Raylib;
 
 namespace SilentCircuit.Bench;

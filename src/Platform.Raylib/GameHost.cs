@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using Rectangle = Raylib_cs.Rectangle;
+using MouseButton = SilentCircuit.Platform.Input.MouseButton;
 
 namespace SilentCircuit.Platform.Raylib;
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using RlTexture = Raylib_cs.Texture2D;
+using Color = SilentCircuit.Platform.Maths.Color;
 
 namespace SilentCircuit.Platform.Raylib;
 
@@ -14,10 +15,10 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         public int LastUsedFrame;
     }
 
-    private readonly Dictionary<SilentCircuit.Platform.Texture2D, Uploaded> _images = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SilentCircuit.Platform.Rendering.Texture2D, Uploaded> _images = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, GpuTarget> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderTexture> _releasedScratch = new();
-    private readonly List<SilentCircuit.Platform.Texture2D> _imageScratch = new();
+    private readonly List<SilentCircuit.Platform.Rendering.Texture2D> _imageScratch = new();
     private byte[] _bytes = Array.Empty<byte>();
     private GpuTarget? _screen;
     private readonly Log _log;
@@ -31,7 +32,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         switch (texture)
         {
-            case SilentCircuit.Platform.Texture2D image: return Image(image, frame, textureLimit);
+            case SilentCircuit.Platform.Rendering.Texture2D image: return Image(image, frame, textureLimit);
             case RenderTexture rt: return Target(rt)?.Rt.Texture ?? White;
             case RenderTextureDepth d:
                 GpuTarget? t = Target(d.Owner);
@@ -40,7 +41,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
     }
 
-    private RlTexture Image(SilentCircuit.Platform.Texture2D image, int frame, int limit)
+    private RlTexture Image(SilentCircuit.Platform.Rendering.Texture2D image, int frame, int limit)
     {
         if (!_images.TryGetValue(image, out Uploaded? u))
         {
@@ -126,7 +127,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     public void Release(Texture texture)
     {
         if (texture is RenderTexture rt && _targets.Remove(rt, out GpuTarget? t)) t.Free();
-        else if (texture is SilentCircuit.Platform.Texture2D img && _images.Remove(img, out Uploaded? u) && u.Texture.Id != 0) Rlgl.UnloadTexture(u.Texture.Id);
+        else if (texture is SilentCircuit.Platform.Rendering.Texture2D img && _images.Remove(img, out Uploaded? u) && u.Texture.Id != 0) Rlgl.UnloadTexture(u.Texture.Id);
     }
 
     /// <summary>Frees render textures marked released and images not used for a while.</summary>

@@ -4,11 +4,14 @@ using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
-using Texture2D = SilentCircuit.Platform.Texture2D;
-using Color = SilentCircuit.Platform.Color;
-using Material = SilentCircuit.Platform.Material;
-using Camera = SilentCircuit.Platform.Camera;
+using Texture2D = SilentCircuit.Platform.Rendering.Texture2D;
+using Color = SilentCircuit.Platform.Maths.Color;
+using Material = SilentCircuit.Platform.Rendering.Material;
+using Camera = SilentCircuit.Platform.Rendering.Camera;
 using Rectangle = Raylib_cs.Rectangle;
+using Mesh = SilentCircuit.Platform.Rendering.Mesh;
+using Shader = SilentCircuit.Platform.Rendering.Shader;
+using Transform = SilentCircuit.Platform.Core.Transform;
 
 namespace SilentCircuit.Platform.Raylib;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using SilentCircuit.Platform;
 
 namespace SilentCircuit;
 

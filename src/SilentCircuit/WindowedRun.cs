@@ -1,4 +1,3 @@
-using SilentCircuit.Platform;
 using SilentCircuit.Platform.Raylib;
 
 namespace SilentCircuit;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>Keyframed local rotations and positions per bone, a root curve for root motion, a loop flag and named events; made with <see cref="AnimationClipBuilder"/>.</summary>
 /// <remarks>Keys are offsets from the bone's rest pose, the pose it has when the animator binds: a rotation key turns the bone

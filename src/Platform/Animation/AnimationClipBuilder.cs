@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>Writes a clip as a list of poses: pick a time with <see cref="At"/>, then set bone rotations (Euler degrees) and positions for it.</summary>
 public sealed class AnimationClipBuilder

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>A scene's animators, stepped once per frame after navigation.</summary>
 public sealed class AnimationWorld

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 public sealed partial class Animator
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>Plays an animator controller on a skeleton of bone objects below this object: parameters, layers, states, transitions, root motion and IK.</summary>
 public sealed partial class Animator : Component

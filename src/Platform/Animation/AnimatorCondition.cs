@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>One test of a transition: a parameter compared with a threshold.</summary>
 public sealed class AnimatorCondition

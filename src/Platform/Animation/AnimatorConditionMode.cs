@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>The test a transition condition makes of its parameter.</summary>
 public enum AnimatorConditionMode

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>An animation state machine built in code: parameters and layers of states; shared by every animator that plays it.</summary>
 public sealed class AnimatorController

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>A layer of a controller: its states, its weight, bone mask, blending and IK-pass switch.</summary>
 public sealed class AnimatorControllerLayer

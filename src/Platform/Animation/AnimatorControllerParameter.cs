@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>A parameter declared by a controller, with its default value.</summary>
 public sealed class AnimatorControllerParameter

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>The kind of an animator parameter.</summary>
 public enum AnimatorControllerParameterType

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>How a layer's pose combines with the layers below it.</summary>
 public enum AnimatorLayerBlendingMode

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>A state of a layer: a clip or blend tree (or nothing), with a speed, a tag, a loop flag, transitions and entry behaviours.</summary>
 public sealed class AnimatorState

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>What a layer is playing: a state's name, tag and time; the default value stands for no state.</summary>
 public readonly struct AnimatorStateInfo

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>A way from a state (or from any state) to a destination: conditions, exit time and a fade that is a fraction of the destination's length.</summary>
 public sealed class AnimatorStateTransition

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>A bone map: which object of a skeleton plays each humanoid bone, named by path below the animator or by object name.</summary>
 public sealed class Avatar

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>The end of a limb that inverse kinematics can place.</summary>
 public enum AvatarIKGoal

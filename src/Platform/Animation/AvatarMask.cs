@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>The bones a layer may animate: humanoid bones and/or transform paths below the animator.</summary>
 public sealed class AvatarMask

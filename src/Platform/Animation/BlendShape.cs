@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>A named morph target: per-vertex offsets of positions (and normals) reached at weight 100.</summary>
 public sealed class BlendShape

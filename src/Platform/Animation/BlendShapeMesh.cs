@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>Morphs a mesh on the CPU by weighted blend shapes (weights 0–100); the mesh changes, and is uploaded again, only when a weight changes.</summary>
 public sealed class BlendShapeMesh : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>Clips mixed by one or two float parameters; the children play in step, at the same normalised time.</summary>
 public sealed class BlendTree : Motion

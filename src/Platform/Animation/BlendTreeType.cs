@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>How a blend tree weighs its children.</summary>
 public enum BlendTreeType

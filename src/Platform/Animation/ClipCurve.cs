@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>Keys of one animated property of one transform: rotations or positions, interpolated by a smooth cubic.</summary>
 internal sealed class ClipCurve

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>The fixed set of humanoid bones that an avatar maps onto a skeleton.</summary>
 public enum HumanBone

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>A component that sets inverse-kinematics goals during its animator's IK pass.</summary>
 public interface IAnimatorIKHandler

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>A component that applies its animator's root motion itself instead of the animator (called while the animator's ApplyRootMotion is on).</summary>
 public interface IAnimatorMoveHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>One animator layer's run-time state: what plays, the running fade, a pending play request and its pose buffers.</summary>
 internal sealed class LayerRuntime

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>What a state plays: a clip or a blend tree of clips.</summary>
 public abstract class Motion

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>A clip's curves bound to an animator's pose channels.</summary>
 internal sealed class ClipBinding

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>Code attached to a controller state; the animator calls it when the state is entered.</summary>
 public abstract class StateMachineBehaviour

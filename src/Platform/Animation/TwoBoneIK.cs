@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Animation;
 
 /// <summary>Analytic two-bone limb solver: bends a hip-knee-ankle (or shoulder-elbow-wrist) chain so its end reaches a target.</summary>
 internal static class TwoBoneIK

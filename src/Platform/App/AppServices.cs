@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.App;
 
 /// <summary>Application services: the integer store, the scene registry, quit, links and the platform flags.</summary>
 public sealed class AppServices

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.App;
 
 /// <summary>A component that exposes named values of its state to state dumps (the headless run's JSON output and trace).</summary>
 public interface IStateReporter

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.App;
 
 /// <summary>An integer key-value store persisted as JSON; each write goes to a temporary file that replaces the old one atomically.</summary>
 public sealed class KeyValueStore

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.App;
 
 /// <summary>Opens web addresses outside the game.</summary>
 public interface ILinkOpener

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.App;
 
 /// <summary>Scenes by name: each name maps to a builder that fills a fresh scene with its objects.</summary>
 public sealed class SceneRegistry

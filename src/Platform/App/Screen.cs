@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.App;
 
 /// <summary>The virtual screen the game renders into; the backend scales it into the window.</summary>
 public sealed class Screen

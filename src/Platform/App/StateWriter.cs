@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.App;
 
 /// <summary>Collects named numbers, flags and texts reported by components for a state dump, in the order written.</summary>
 public sealed class StateWriter

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Audio;
 
 /// <summary>A sound as PCM float samples (mono or stereo, interleaved) at its own sample rate.</summary>
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Audio;
 
 /// <summary>The ears of the scene: positional sources are faded and panned relative to this object (put it on the main camera).</summary>
 public sealed class AudioListener : Component

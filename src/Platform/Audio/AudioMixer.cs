@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Audio;
 
 /// <summary>The software mixer; lives as long as the engine, so the master volume lasts across scene loads.</summary>
 public sealed class AudioMixer

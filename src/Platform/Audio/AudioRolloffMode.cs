@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Audio;
 
 /// <summary>How a positional source fades with distance.</summary>
 public enum AudioRolloffMode

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Audio;
 
 /// <summary>Plays a clip into the scene's mix: volume, pitch, looping, delayed start, and optional positional fading and panning.</summary>
 public sealed class AudioSource : Component

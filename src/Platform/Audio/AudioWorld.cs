@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Audio;
 
 /// <summary>A scene's audio sources and listener.</summary>
 public sealed class AudioWorld

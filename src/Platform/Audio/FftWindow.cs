@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Audio;
 
 /// <summary>Window applied to the samples before a spectrum read-out.</summary>
 public enum FftWindow

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Audio;
 
 /// <summary>Where the mix is heard from: the listener's world position and its right axis.</summary>
 internal readonly struct ListenerPose

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Audio;
 
 /// <summary>Windowed FFT of a ring of recent samples; window tables and the transform buffer are made once per size and reused.</summary>
 internal sealed class SpectrumAnalyzer

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Core;
 
 /// <summary>Base of every behaviour attached to a scene object; the scene calls its lifecycle methods.</summary>
 public abstract class Component : EngineObject

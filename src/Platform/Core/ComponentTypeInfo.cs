@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Core;
 
 /// <summary>What the scene needs to know of a component type: its callbacks, its look-up keys and its copyable fields.</summary>
 internal sealed class ComponentTypeInfo

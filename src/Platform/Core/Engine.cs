@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Core;
 
 /// <summary>The running game: time, input, log, application services and the current scene; hosts drive it one frame at a time.</summary>
 public sealed class Engine

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Core;
 
 /// <summary>Frame timing: game time (scaled) and real time, deltas, the fixed step and the frame count.</summary>
 public sealed class GameTime

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Core;
 
 /// <summary>Runs the engine with no window: frames are stepped by the caller with a given delta and input is written by the caller.</summary>
 public sealed class HeadlessHost

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Core;
 
 /// <summary>Components that take one per-frame callback, in creation order; removal leaves a hole that is compacted later.</summary>
 internal sealed class PhaseList

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Core;
 
 /// <summary>A running routine: an iterator resumed by the scene after each wait it yields.</summary>
 public sealed class Routine

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Core;
 
 /// <summary>Resumes a scene's routines in their phases and fires delayed and repeated invokes.</summary>
 public sealed class RoutineScheduler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Core;
 
 /// <summary>A loaded scene: its objects, their components, the look-up indexes, the subsystems and the frame loop.</summary>
 public sealed partial class Scene

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Core;
 
 /// <summary>Look-up tables of a scene: objects by name and tag, components by type.</summary>
 internal sealed class SceneIndex

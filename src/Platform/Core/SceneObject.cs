@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Core;
 
 /// <summary>An object of a scene: a name, an active flag, a layer, a tag, a transform and components.</summary>
 public sealed class SceneObject : EngineObject

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Core;
 
 /// <summary>Position, rotation and scale of a scene object relative to its parent, with cached world pose.</summary>
 public sealed class Transform

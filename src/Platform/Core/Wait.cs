@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Core;
 
 /// <summary>Things a routine can yield to wait; yielding null waits for the next frame.</summary>
 public abstract class Wait

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Input;
 
 /// <summary>The desktop bindings: which keys drive each named axis and button. One table, also shown on the help overlay.</summary>
 public sealed class InputBindings

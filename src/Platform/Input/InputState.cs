@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Input;
 
 /// <summary>Named axes and buttons, keys, mouse, touches and cursor state for one frame; written by the backend or a test, read by the game.</summary>
 public sealed class InputState

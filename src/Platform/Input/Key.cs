@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Input;
 
 /// <summary>Keyboard keys the engine knows, independent of the backend.</summary>
 public enum Key

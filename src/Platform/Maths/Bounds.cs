@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Maths;
 
 /// <summary>An axis-aligned box given by centre and size.</summary>
 public struct Bounds

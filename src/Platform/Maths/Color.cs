@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Maths;
 
 /// <summary>A linear RGBA colour with float channels, nominally in [0, 1].</summary>
 public struct Color : IEquatable<Color>

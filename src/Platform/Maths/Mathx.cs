@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Maths;
 
 /// <summary>Scalar, vector and rotation helpers that follow the world conventions: left-handed, +Y up, +Z forward, degrees.</summary>
 public static class Mathx

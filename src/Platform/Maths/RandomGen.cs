@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Maths;
 
 /// <summary>A seedable random generator; each scene owns one so that a run can be replayed.</summary>
 public sealed class RandomGen

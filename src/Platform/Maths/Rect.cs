@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Maths;
 
 /// <summary>A 2D rectangle given by its lower-left corner and size.</summary>
 public struct Rect

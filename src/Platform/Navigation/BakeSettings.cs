@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Navigation;
 
 /// <summary>How the walkable surface is baked: grid resolution, the agent it is made for, and which layers count.</summary>
 public sealed class BakeSettings

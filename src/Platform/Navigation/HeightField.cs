@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Navigation;
 
 /// <summary>Solid spans per grid column, filled by rasterising triangles; the first stage of a bake.</summary>
 internal sealed class HeightField

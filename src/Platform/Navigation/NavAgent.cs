@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Navigation;
 
 /// <summary>Moves its object over the walkable surface towards a destination, steering along a planned path and keeping apart from other agents.</summary>
 public sealed class NavAgent : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Navigation;
 
 /// <summary>Bake input: world-space triangles, each either walkable ground or a pure obstacle.</summary>
 internal sealed class NavGeometry

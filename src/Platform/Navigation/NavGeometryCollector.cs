@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Navigation;
 
 /// <summary>Gathers the bake input from a scene's static colliders.</summary>
 /// <remarks>Static means no rigid body on the object or above it; kinematic bodies are left out too, since they move (doors,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Navigation;
 
 /// <summary>Result of a nearest-point query on the walkable surface.</summary>
 public struct NavHit

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Navigation;
 
 /// <summary>A box that blocks the walkable cells under it while enabled; its centre and size may change every frame.</summary>
 public sealed class NavObstacle : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Navigation;
 
 /// <summary>A caller-owned path: its corners from start to end and whether it reaches the destination; reused across queries without allocating.</summary>
 public sealed class NavPath

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Navigation;
 
 /// <summary>Whether a path reaches its destination.</summary>
 public enum NavPathStatus

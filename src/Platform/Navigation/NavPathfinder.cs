@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Navigation;
 
 /// <summary>A* over the surface's cells (8-connected, no corner cutting) with preallocated buffers, and line-of-sight string pulling.</summary>
 internal sealed class NavPathfinder

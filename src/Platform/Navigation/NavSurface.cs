@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Navigation;
 
 /// <summary>The baked walkable surface: floor nodes per grid column, their links, areas, regions and dynamic blocks.</summary>
 internal sealed class NavSurface

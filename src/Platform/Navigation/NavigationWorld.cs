@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Navigation;
 
 /// <summary>A scene's walkable surface, path search, agents and obstacles.</summary>
 public sealed class NavigationWorld

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>A box collider given by centre and full size in the object's local frame.</summary>
 public sealed class BoxCollider : Collider, IShapeCenter

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>A capsule collider: centre, radius, full height (caps included) and the local axis it runs along (0 = X, 1 = Y, 2 = Z).</summary>
 public sealed class CapsuleCollider : Collider, IShapeCenter

@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>Support function of an upright query capsule centred on its origin.</summary>
 internal struct CapsuleSupport : ISupportMappable

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>Base of the collision shapes on a scene object: solid or trigger, on the object's layer, static unless a rigid body owns it.</summary>
 public abstract class Collider : Component

@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>A box shape tagged with its collider.</summary>
 internal sealed class ColliderBoxShape : BoxShape, IColliderShape

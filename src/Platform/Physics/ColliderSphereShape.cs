@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>A sphere shape tagged with its collider.</summary>
 internal sealed class ColliderSphereShape : SphereShape, IColliderShape

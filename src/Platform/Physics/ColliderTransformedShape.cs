@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>A collider's shape placed inside a rigid body's frame (offset and rotated from the body's centre of mass).</summary>
 internal sealed class ColliderTransformedShape : TransformedShape, IColliderShape

@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>One triangle of a mesh collider, tagged with its collider.</summary>
 internal sealed class ColliderTriangleShape : TriangleShape, IColliderShape

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>A contact as seen by one of its two colliders; the instance is reused, so read it inside the callback.</summary>
 public sealed class Collision

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>Which sides of the capsule mover touched something during a move.</summary>
 [Flags]

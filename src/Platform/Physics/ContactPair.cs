@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>Book-keeping for two colliders that touch (or overlap, for a trigger pair) across steps.</summary>
 internal sealed class ContactPair

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>How a force or torque given to a rigid body is applied.</summary>
 public enum ForceMode

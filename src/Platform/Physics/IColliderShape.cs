@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>A Jitter shape that knows the collider it stands for.</summary>
 internal interface IColliderShape

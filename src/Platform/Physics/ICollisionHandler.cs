@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>Implemented by components that want to hear about solid contacts of their object's colliders.</summary>
 public interface ICollisionHandler

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>Implemented by components on a capsule mover's object to hear about colliders touched during a move.</summary>
 public interface IMoverHitHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>A primitive collider's centre in its object's local frame.</summary>
 internal interface IShapeCenter

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>Implemented by components that want to hear about trigger volumes entered and left.</summary>
 public interface ITriggerHandler

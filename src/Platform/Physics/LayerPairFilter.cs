@@ -1,6 +1,6 @@
 using Jitter2.Collision;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>Decides which shape pairs the simulation solves: never triggers, never two shapes of one collider, and only layers the matrix lets collide.</summary>
 internal sealed class LayerPairFilter : IBroadPhaseFilter

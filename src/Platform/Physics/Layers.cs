@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>The fixed table of named layers (0–31) and layer masks built from names.</summary>
 public static class Layers

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>A static triangle-mesh collider; triangles are solid from their front side (rays hitting a back face pass).</summary>
 public sealed class MeshCollider : Collider

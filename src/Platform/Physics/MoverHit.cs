@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>A collider the capsule mover touched during one move.</summary>
 public readonly struct MoverHit

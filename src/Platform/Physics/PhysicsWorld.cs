@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>
 /// A scene's colliders, bodies, queries and contacts, simulated by Jitter2.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>Makes the object's colliders (on it and below it) move as one simulated body: dynamic, or kinematic when it follows its transform.</summary>
 public sealed class Rigidbody : Component

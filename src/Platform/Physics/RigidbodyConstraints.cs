@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>Per-axis freezes of a rigid body's position and rotation (world axes).</summary>
 [Flags]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Physics;
 
 /// <summary>A sphere collider given by centre and radius in the object's local frame (scaled by the largest axis scale).</summary>
 public sealed class SphereCollider : Collider, IShapeCenter

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Screen-space ambient occlusion: darkens creases and contacts found in the camera's depth buffer.</summary>
 public sealed class AmbientOcclusion : ImageEffect

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Glow around bright parts: keeps what is brighter than a threshold at quarter size, blurs it in four separable passes and adds it back.</summary>
 public sealed class Bloom : ImageEffect

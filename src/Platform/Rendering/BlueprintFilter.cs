@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Camera filter that redraws the picture as a blueprint: geometry and strong colour edges as light lines on blue paper with a faint grid.</summary>
 public sealed class BlueprintFilter : ImageEffect

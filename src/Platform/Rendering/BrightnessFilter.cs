@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Camera filter that scales the picture's brightness (1 leaves it unchanged).</summary>
 public sealed class BrightnessFilter : ImageEffect

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Draws the scene from its object's pose into its target texture or the virtual screen, with a perspective projection.</summary>
 public sealed class Camera : Component

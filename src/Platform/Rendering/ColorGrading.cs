@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Colour grading of the camera's picture: exposure, contrast, saturation, vignette and a red, green and blue balance; neutral at 0, 1, 1, 0, 1, 1, 1.</summary>
 public sealed class ColorGrading : ImageEffect

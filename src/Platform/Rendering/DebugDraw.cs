@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Debug shapes queued for one frame (drawn by the backend in development mode, then cleared).</summary>
 public sealed class DebugDraw

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>What draws the render model: the windowed backend implements it; headless runs have none.</summary>
 public interface IRenderBackend

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Base of full-screen effects: enabled effects on a camera's object run in component order, each reading the previous image and writing the next.</summary>
 public abstract class ImageEffect : Component

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>A directional or point light; a directional light shines along its object's forward axis.</summary>
 public sealed class Light : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Draws a polyline through its points as a ribbon that faces the camera, with width and colour blended from start to end.</summary>
 public sealed class LineRenderer : Component

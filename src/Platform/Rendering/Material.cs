@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>How a surface is drawn: a shader by name, a colour, a main texture with offset and scale, a render queue and named float, vector, colour and texture properties.</summary>
 public sealed class Material
@@ -64,7 +64,7 @@ public sealed class Material
     }
 
     /// <summary>True when the render queue makes this material transparent.</summary>
-    public bool IsTransparent => RenderQueue >= Platform.RenderQueue.TransparentThreshold;
+    public bool IsTransparent => RenderQueue >= Rendering.RenderQueue.TransparentThreshold;
 
     /// <summary>True when the material has a property of that name (the colour and main texture always exist).</summary>
     public bool HasProperty(string name) =>
@@ -129,7 +129,7 @@ public sealed class Material
     /// <summary>The holder's own material for a line or particle system: a new blended unlit one when there is none, a copy of a shared one otherwise.</summary>
     internal static Material OwnTransparent(ref Material? material, ref bool owned)
     {
-        if (material == null) material = new Material(Shader.UnlitName) { RenderQueue = Platform.RenderQueue.Transparent };
+        if (material == null) material = new Material(Shader.UnlitName) { RenderQueue = Rendering.RenderQueue.Transparent };
         else if (!owned) material = new Material(material);
         owned = true;
         return material;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Triangle mesh data on the CPU: positions, normals, UVs, colours and indices; the backend re-uploads it when its version changes.</summary>
 public sealed class Mesh

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Builds the standard meshes: unit box, sphere and quad, capsule and cylinder of height 2 and radius 0.5 along Y, and a 10 × 10 plane facing up.</summary>
 public static class MeshPrimitives

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Draws a mesh at its object's transform with one or more materials (each material draws the whole mesh, in order).</summary>
 public sealed class MeshRenderer : Component

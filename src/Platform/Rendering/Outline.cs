@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Draws a coloured outline around the mesh renderers of its object while enabled; optionally visible through walls.</summary>
 public sealed class Outline : Component

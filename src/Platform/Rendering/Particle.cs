@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>One live particle of a particle system.</summary>
 public struct Particle

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>A number of particles emitted at once at a time of the system's cycle.</summary>
 public readonly record struct ParticleBurst(float Time, int Count);

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Space particles live in after they are emitted.</summary>
 public enum ParticleSimulationSpace

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Emits and simulates billboard particles (rate and bursts, lifetime, speed, size and colour over life, gravity, world or local space); the backend draws them facing the camera.</summary>
 public sealed class ParticleSystem : Component

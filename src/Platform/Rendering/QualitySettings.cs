@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Engine-wide drawing quality that lasts across scene loads: shadows, shadow map size and distance, texture limit and the target frame rate.</summary>
 public sealed class QualitySettings

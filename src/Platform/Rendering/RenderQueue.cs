@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Well-known render queue numbers: lower queues draw first; from Transparent up, drawing is blended and sorted back to front.</summary>
 public static class RenderQueue

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>An image on the GPU that cameras and blits draw into; optionally with a depth buffer that effects can sample.</summary>
 public sealed class RenderTexture : Texture

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>The depth buffer of a render texture, sampled as a texture (values 0 near to 1 far, non-linear).</summary>
 public sealed class RenderTextureDepth : Texture

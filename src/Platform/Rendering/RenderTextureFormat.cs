@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Pixel format of a render texture's colour buffer.</summary>
 public enum RenderTextureFormat

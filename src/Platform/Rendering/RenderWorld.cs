@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>A scene's render model: cameras, renderers, lights, lines, particles and outlines, the temporary texture pool, and the frame's camera order.</summary>
 public sealed class RenderWorld

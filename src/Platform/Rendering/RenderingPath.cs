@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>How a camera asks to be drawn; the backend draws every path forward, the value is kept so cameras can copy one another.</summary>
 public enum RenderingPath

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>A shader named by its file under Content/Shaders (Name.vs and Name.fs, GLSL 330); the backend compiles it on first use.</summary>
 public sealed class Shader : IEquatable<Shader>

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Size of the shadow map: 512, 1024, 2048 or 4096 texels square.</summary>
 public enum ShadowResolution

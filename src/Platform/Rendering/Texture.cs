@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Anything that can be sampled as an image: CPU textures and render textures.</summary>
 public abstract class Texture

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>A CPU-side RGBA image that the backend uploads as a texture; row 0 is the bottom row.</summary>
 public sealed class Texture2D : Texture

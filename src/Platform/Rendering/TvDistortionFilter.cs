@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Camera filter of an old security monitor: split colour channels, curved picture, rolling scan lines and noise, moving with time.</summary>
 public sealed class TvDistortionFilter : ImageEffect

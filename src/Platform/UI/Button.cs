@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>A clickable control: a press and release over it raises OnClick.</summary>
 public sealed class Button : Component, IPointerHandler

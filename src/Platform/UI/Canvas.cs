@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>The root of a UI tree: its descendants with UI components are laid out and drawn in hierarchy order.</summary>
 public sealed class Canvas : Component

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>Fades and switches a UI subtree: its alpha multiplies into every graphic below, and it can stop pointer input there.</summary>
 public sealed class CanvasGroup : Component

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>Where a canvas is drawn.</summary>
 public enum CanvasRenderMode

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>How a filled image grows with its fill amount.</summary>
 public enum FillMethod

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using StbTrueTypeSharp;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>A TrueType font: metrics for layout and glyph atlases for drawing; an approximate font with fixed metrics stands in when no file is available.</summary>
 public sealed unsafe class Font

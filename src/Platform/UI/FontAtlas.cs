@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>A font's glyphs rasterised at one pixel size into a texture, added to as new characters are met.</summary>
 public sealed class FontAtlas

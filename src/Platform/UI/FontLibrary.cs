@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>The engine's fonts, loaded by name from the content folder on first use and shared by every scene.</summary>
 public sealed class FontLibrary

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>Base of everything a canvas draws: a colour and whether it catches the pointer.</summary>
 public abstract class Graphic : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>A panel over everything that lists the desktop key bindings, toggled with F1.</summary>
 public sealed class HelpOverlay : Component

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>A UI component that takes a pointer pressed on its object (or a child graphic) until it is released.</summary>
 public interface IPointerHandler

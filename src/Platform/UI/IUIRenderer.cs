@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>Draws a scene's canvases over the rendered cameras (implemented by the windowed backend).</summary>
 public interface IUIRenderer

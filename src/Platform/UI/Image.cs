@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>Draws a sprite (or plain colour) over its rectangle, whole or filled by an amount.</summary>
 public sealed class Image : Graphic

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>How an image fills its rectangle.</summary>
 public enum ImageType

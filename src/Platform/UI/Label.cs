@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>A text label: a string drawn in a font at a size and colour, aligned in its rectangle, optionally wrapped at word breaks.</summary>
 public sealed class Label : Graphic

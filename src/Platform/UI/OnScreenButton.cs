@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>An on-screen button that holds a named virtual button down while a finger presses it (a tap lasts at least one frame).</summary>
 public sealed class OnScreenButton : Component, IPointerHandler

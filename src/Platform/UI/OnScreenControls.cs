@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>
 /// The on-screen joystick and buttons as one canvas: the stick takes presses on the left half of the screen, the buttons their own discs,

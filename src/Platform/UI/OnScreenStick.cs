@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>
 /// An on-screen joystick: a press inside its area brings the base under the finger (when floating), and dragging moves the knob

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>
 /// Draws anti-aliased shapes and text into a texture on the CPU, for icons made by code once at start.

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>Draws any texture (a CPU texture or a render texture) over its rectangle.</summary>
 public sealed class RawImage : Graphic

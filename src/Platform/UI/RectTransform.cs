@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>
 /// The 2D layout of a UI object inside its parent rectangle: anchors, pivot, anchored position and size delta.

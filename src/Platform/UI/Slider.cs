@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>A horizontal slider: a value between a minimum and a maximum, set by dragging along its rectangle, shown by a fill and a handle.</summary>
 public sealed class Slider : Component, IPointerHandler

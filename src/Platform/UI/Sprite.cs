@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>A picture for UI images: a texture or a rectangular region of one (pixels, origin bottom-left).</summary>
 public sealed class Sprite

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>Shortcuts for building UI trees by code: canvases, rectangles, images and labels.</summary>
 public static class UIBuilder

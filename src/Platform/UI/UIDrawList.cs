@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>The UI of one frame as textured triangles in drawing order, ready for a backend; rebuilt each frame without allocating once warm.</summary>
 public sealed class UIDrawList

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>A list of handlers a UI control calls (a button's click); a handler may be bound with a fixed argument.</summary>
 public sealed class UIEvent

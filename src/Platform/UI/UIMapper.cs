@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>Maps points of a UI rectangle's local space to virtual-screen pixels: straight for overlay canvases, through a projection for world canvases.</summary>
 public readonly struct UIMapper

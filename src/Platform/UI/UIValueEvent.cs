@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>A list of handlers called with a new value (a slider's change).</summary>
 public sealed class UIValueEvent

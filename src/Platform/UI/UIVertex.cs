@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>One vertex of the UI draw list: screen position (pixels, origin bottom-left), texture coordinate (v up) and colour.</summary>
 public struct UIVertex

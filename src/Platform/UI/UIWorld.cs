@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>A scene's canvases: layout, drawing order, pointer routing to controls, and which fingers the UI has taken.</summary>
 public sealed class UIWorld

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform;
+namespace SilentCircuit.Platform.UI;
 
 /// <summary>Plays a sequence of frames at a frame rate onto a raw image.</summary>
 public sealed class VideoPlayer : Component

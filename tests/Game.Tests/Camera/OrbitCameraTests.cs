@@ -1,6 +1,5 @@
 using System.Numerics;
 using SilentCircuit.Game;
-using SilentCircuit.Platform;
 using static SilentCircuit.Game.Tests.PlayerWorld;
 
 namespace SilentCircuit.Game.Tests;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using SilentCircuit;
-using SilentCircuit.Platform;
 
 namespace SilentCircuit.Game.Tests;
 

@@ -1,5 +1,4 @@
 using SilentCircuit;
-using SilentCircuit.Platform;
 
 namespace SilentCircuit.Game.Tests;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SilentCircuit.Game;
-using SilentCircuit.Platform;
 
 namespace SilentCircuit.Game.Tests;
 

@@ -1,4 +1,3 @@
-using SilentCircuit.Platform;
 
 namespace SilentCircuit.Platform.Tests;
 

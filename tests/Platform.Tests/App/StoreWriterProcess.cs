@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using SilentCircuit.Platform;
 
 namespace SilentCircuit.Platform.Tests;
 

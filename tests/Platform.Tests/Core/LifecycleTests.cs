@@ -1,5 +1,4 @@
 using System.Collections;
-using SilentCircuit.Platform;
 
 namespace SilentCircuit.Platform.Tests;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SilentCircuit.Platform;
 
 namespace SilentCircuit.Game;
 
