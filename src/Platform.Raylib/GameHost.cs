@@ -40,15 +40,19 @@ public sealed class GameHost
     }
 
     /// <summary>True when a display can be opened; otherwise says why.</summary>
-    public static bool HasDisplay(out string reason)
+    public static bool HasDisplay(out string reason) =>
+        HasDisplay(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out reason);
+
+    /// <summary>True when a window can be opened with these display settings; otherwise says why.</summary>
+    internal static bool HasDisplay(string? display, string? wayland, out string reason)
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland))
         {
             reason = "no display found (DISPLAY is not set): run it from a desktop session, under xvfb-run, or use --headless";
             return false;
         }
+        // The window comes up on X11: a display that will not accept a connection must be caught before the GL set-up.
+        if (!string.IsNullOrEmpty(display)) return X11Probe.CanOpen(display, out reason);
         reason = "";
         return true;
     }

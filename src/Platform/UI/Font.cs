@@ -28,6 +28,9 @@ public sealed unsafe class Font
     {
         Name = name;
         _log = log;
+        // The rasteriser trusts the file's offsets; a damaged file must be refused before it reads one.
+        try { TrueTypeCheck.Validate(data); }
+        catch (InvalidDataException e) { throw new InvalidDataException($"'{name}' is not a usable TrueType font: {e.Message}.", e); }
         _data = data;
         _pin = GCHandle.Alloc(_data, GCHandleType.Pinned);
         _info = new StbTrueType.stbtt_fontinfo();
@@ -127,6 +130,9 @@ public sealed unsafe class Font
         offX = x0;
         offY = -y1;
         if (width <= 0 || height <= 0) { width = height = 0; return true; }
+        // A glyph far larger than its em (a damaged outline's bounds) would need a huge bitmap: leave it out.
+        int limit = 4 * pixelSize + 64;
+        if (width > limit || height > limit) { width = height = 0; return false; }
         bitmap = new byte[width * height];
         fixed (byte* b = bitmap) StbTrueType.stbtt_MakeCodepointBitmap(_info, b, width, height, width, scale, scale, codepoint);
         return true;

@@ -46,6 +46,8 @@ public sealed class FontLibrary
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             _log.Warning($"Font '{name}' could not be loaded from {path}: {e.Message}");
+            // Remember the failure first, so resolving the default (which may be this same file) warns only once.
+            _fonts[name] = Approximate;
             f = _resolvingDefault ? Approximate : Default;
         }
         _fonts[name] = f;
