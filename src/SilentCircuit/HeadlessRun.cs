@@ -41,7 +41,7 @@ internal static class HeadlessRun
             registerScenes(engine.App.Scenes);
             engine.LoadSceneNow(options.Scene);
 
-            var player = new InputScriptPlayer(events, new Vector2(engine.Screen.Width / 2f, engine.Screen.Height / 2f));
+            var player = new InputScriptPlayer(events, new Vector2(engine.Screen.Width / 2f, engine.Screen.Height / 2f), options.Phone);
             var dump = new StateDump();
             Utf8JsonWriter? traceWriter = trace != null ? new Utf8JsonWriter(trace) : null;
             int frames = (int)Math.Ceiling(options.Seconds / Step - 1e-6);

@@ -10,6 +10,10 @@ namespace SilentCircuit;
 //     2.5   button Run down          named button down or up (stays until changed)
 //     3     key R down               key down or up, by the names of the Key enum (A-Z, 0-9, Space, Escape, F1, ...)
 //     3.2   mouse 40 -10             pointer movement in pixels (x right, y up) for that one frame
+//     3.3   pointer left down        pointer button (left, right, middle) down or up (stays until changed)
+//     4     touch 1 down 900 300     finger 1 to 9 put down at a screen position (virtual pixels, origin bottom-left)
+//     4.1   touch 1 move 950 320     a finger that is down moves to a new position
+//     4.5   touch 1 up               a finger that is down lifts
 //     # a comment; blank lines are ignored; text after '#' is ignored on any line
 //
 // <time> is seconds since the start of the run (the run clock, not scaled by the game's time scale).
@@ -17,6 +21,8 @@ namespace SilentCircuit;
 // Events may appear in any order; events of the same time apply in file order. An axis or button name may
 // contain spaces ("axis Mouse X 0.5"): the name is everything between the kind and the last word.
 // Axis names: Horizontal, Vertical, Mouse X, Mouse Y. Button names: those of the desktop bindings.
+// A finger must be down before it moves or lifts, and up before it goes down again (checked in time order).
+// With --phone the pointer's left button is also finger 0 at the pointer, as with a real mouse.
 
 /// <summary>Reads an input script into timed events; a malformed line is an error naming the file and line.</summary>
 internal static class InputScript
@@ -92,13 +98,69 @@ internal static class InputScript
                     events.Add(new InputEvent(time, InputEventKind.Mouse, "", Key.None, 0, dx, dy, false, lineNo));
                     break;
                 }
+                case "pointer":
+                {
+                    if (w.Length != 4) throw new CliException($"{Where()}: expected '<time> pointer left|right|middle down|up'");
+                    MouseButton button = w[2] switch
+                    {
+                        "left" => MouseButton.Left,
+                        "right" => MouseButton.Right,
+                        "middle" => MouseButton.Middle,
+                        _ => throw new CliException($"{Where()}: unknown pointer button '{w[2]}' (known: left, right, middle)"),
+                    };
+                    events.Add(new InputEvent(time, InputEventKind.Pointer, w[2], Key.None, 0, 0, 0, DownUp(w[3], Where()), lineNo, (int)button));
+                    break;
+                }
+                case "touch":
+                {
+                    const string usage = "expected '<time> touch <finger> down|move <x> <y>' or '<time> touch <finger> up'";
+                    if (w.Length < 4) throw new CliException($"{Where()}: {usage}");
+                    if (!int.TryParse(w[2], NumberStyles.None, CultureInfo.InvariantCulture, out int finger) || finger < 1 || finger > MaxFinger)
+                        throw new CliException($"{Where()}: bad finger '{w[2]}' (expected 1 to {MaxFinger})");
+                    TouchPhase phase = w[3] switch
+                    {
+                        "down" => TouchPhase.Began,
+                        "move" => TouchPhase.Moved,
+                        "up" => TouchPhase.Ended,
+                        _ => throw new CliException($"{Where()}: expected 'down', 'move' or 'up', not '{w[3]}'"),
+                    };
+                    if (w.Length != (phase == TouchPhase.Ended ? 4 : 6)) throw new CliException($"{Where()}: {usage}");
+                    float x = 0f, y = 0f;
+                    if (phase != TouchPhase.Ended)
+                    {
+                        x = Position(w[4], Where());
+                        y = Position(w[5], Where());
+                    }
+                    events.Add(new InputEvent(time, InputEventKind.Touch, w[3], Key.None, 0, x, y, phase == TouchPhase.Began, lineNo, finger, phase));
+                    break;
+                }
                 default:
-                    throw new CliException($"{Where()}: unknown event kind '{kind}' (expected axis, button, key or mouse)");
+                    throw new CliException($"{Where()}: unknown event kind '{kind}' (expected axis, button, key, mouse, pointer or touch)");
             }
         }
         // Stable: events of the same time keep their file order.
         events.Sort(static (a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Line.CompareTo(b.Line));
+        CheckFingers(events, sourceName);
         return events;
+    }
+
+    /// <summary>Highest finger number a script may use; finger 0 is the pointer's in phone mode.</summary>
+    public const int MaxFinger = 9;
+
+    // In the order the events apply, a finger goes down, then moves or lifts, and lifts before it goes down again.
+    private static void CheckFingers(List<InputEvent> events, string sourceName)
+    {
+        Span<bool> down = stackalloc bool[MaxFinger + 1];
+        foreach (InputEvent e in events)
+        {
+            if (e.Kind != InputEventKind.Touch) continue;
+            bool wasDown = down[e.Id];
+            if (e.Phase == TouchPhase.Began && wasDown)
+                throw new CliException($"{sourceName}:{e.Line}: finger {e.Id} is already down at {e.Time.ToString(CultureInfo.InvariantCulture)} s");
+            if (e.Phase != TouchPhase.Began && !wasDown)
+                throw new CliException($"{sourceName}:{e.Line}: finger {e.Id} is not down at {e.Time.ToString(CultureInfo.InvariantCulture)} s");
+            down[e.Id] = e.Phase != TouchPhase.Ended;
+        }
     }
 
     /// <summary>Reads a key name: a Key enum name (any case) or a digit 0-9.</summary>
@@ -120,6 +182,14 @@ internal static class InputScript
         "up" => false,
         _ => throw new CliException($"{where}: expected 'down' or 'up', not '{word}'"),
     };
+
+    private static float Position(string word, string where)
+    {
+        if (!float.TryParse(word, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v)
+            || !float.IsFinite(v) || MathF.Abs(v) > 100_000f)
+            throw new CliException($"{where}: bad touch position '{word}' (expected a number of pixels)");
+        return v;
+    }
 
     private static float Pixels(string word, string where)
     {

@@ -30,7 +30,7 @@ internal static class WindowedRun
         registerScenes(engine.App.Scenes);
 
         InputScriptPlayer? script = events != null
-            ? new InputScriptPlayer(events, new System.Numerics.Vector2(engine.Screen.Width / 2f, engine.Screen.Height / 2f))
+            ? new InputScriptPlayer(events, new System.Numerics.Vector2(engine.Screen.Width / 2f, engine.Screen.Height / 2f), options.Phone)
             : null;
         var host = new GameHost(engine, new GameHostOptions
         {

@@ -123,7 +123,7 @@ public partial class OrbitCamera : Component, IStateReporter
     {
         if (Scene.App.IsPhone)
         {
-            Vector2 turn = TouchLook(Input, Scene.Engine.Screen.Width, Scene.UI);
+            Vector2 turn = TouchLook.Turn(Input, Scene.Engine.Screen.Width);
             pitch += turn.X;
             yaw += turn.Y;
         }
@@ -132,22 +132,6 @@ public partial class OrbitCamera : Component, IStateReporter
             pitch -= Input.GetAxis("Mouse Y") * sensitive;
             yaw += Input.GetAxis("Mouse X") * sensitive;
         }
-    }
-
-    /// <summary>The (pitch, yaw) change from the touches strictly right of the screen's integer half that no on-screen control holds.</summary>
-    internal static Vector2 TouchLook(InputState input, int screenWidth, UIWorld? ui)
-    {
-        int half = screenWidth / 2;
-        float dPitch = 0f, dYaw = 0f;
-        for (int i = 0; i < input.TouchCount; i++)
-        {
-            Touch t = input.GetTouch(i);
-            if (t.Position.X <= half) continue;
-            if (ui != null && ui.IsFingerCaptured(t.FingerId)) continue;
-            dPitch += t.DeltaPosition.Y / -2.5f;
-            dYaw += t.DeltaPosition.X * 0.5f;
-        }
-        return new Vector2(dPitch, dYaw);
     }
 
     /// <summary>Normalised linear blend of two rotations with the factor clamped to 0..1.</summary>

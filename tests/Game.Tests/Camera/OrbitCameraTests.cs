@@ -129,7 +129,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void Only_free_touches_right_of_the_middle_turn_the_camera()
+    public void Only_touches_right_of_the_middle_turn_the_camera()
     {
         var host = new HeadlessHost();
         InputState input = host.Input;
@@ -142,10 +142,30 @@ public class OrbitCameraTests
         });
         host.Step();
 
-        Vector2 turn = OrbitCamera.TouchLook(input, 1280, host.Scene.UI);
+        Vector2 turn = TouchLook.Turn(input, 1280);
 
         Assert.Equal((5f + 20f) / -2.5f, turn.X, 4);
         Assert.Equal((10f - 4f) * 0.5f, turn.Y, 4);
+    }
+
+    [Fact]
+    public void A_finger_dragged_from_an_on_screen_button_turns_the_camera_too()
+    {
+        HeadlessHost host = Site(s => SiteControls.Create(s), phone: true);
+        OrbitCamera cam = Camera(host);
+        OnScreenButton shoot = host.Scene.FindObjectOfType<OnScreenControls>()!.GetButton("Shoot")!;
+        // The button's disc sits 130 px from the right edge, 140 px up.
+        var at = new Vector2(host.Engine.Screen.Width - 130f, 140f);
+        host.Input.SetTouches(new[] { new Touch(4, at, Vector2.Zero, TouchPhase.Began) });
+        host.Step();
+        float yaw = cam.yaw, pitch = cam.pitch;
+
+        host.Input.SetTouches(new[] { new Touch(4, at + new Vector2(-20f, 10f), new Vector2(-20f, 10f), TouchPhase.Moved) });
+        host.Step();
+
+        Assert.True(shoot.IsPressed, "the finger still holds the button");
+        Assert.Equal(yaw - 10f, cam.yaw, 3);
+        Assert.Equal(pitch - 4f, cam.pitch, 3);
     }
 
     [Fact]

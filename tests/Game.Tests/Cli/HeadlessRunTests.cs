@@ -107,6 +107,34 @@ public sealed class HeadlessRunTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_scripted_phone_run_walks_with_the_stick_and_looks_with_a_touch()
+    {
+        // Finger 1 pushes the stick (its base rests at 200, 200) fully forward; finger 2 drags 100 px right on the right half.
+        string script = WriteFile("phone.txt", """
+            0.2  touch 1 down 200 200
+            0.3  touch 1 move 200 300
+            0.5  touch 2 down 900 400
+            0.6  touch 2 move 950 400
+            0.7  touch 2 move 1000 400
+            0.8  touch 2 up
+            """);
+        var (code, output, err) = Run($"--headless --phone --seconds 2 --scene {SiteScene.Name} --input {script}", GameContent.RegisterScenes);
+        Assert.True(code == 0, err);
+
+        using JsonDocument doc = JsonDocument.Parse(output);
+        Assert.Equal(0, doc.RootElement.GetProperty("errors").GetInt32());
+        JsonElement[] objects = doc.RootElement.GetProperty("objects").EnumerateArray().ToArray();
+        JsonElement rig = objects.Single(o => o.TryGetProperty("state", out JsonElement st) && st.TryGetProperty("OrbitCamera", out _));
+        Assert.Equal(50.0, rig.GetProperty("state").GetProperty("OrbitCamera").GetProperty("yaw").GetDouble(), 3);
+
+        JsonElement player = objects.Single(o => o.GetProperty("name").GetString() == PlayerPrefab.Name);
+        double[] p = player.GetProperty("position").EnumerateArray().Select(v => v.GetDouble()).ToArray();
+        var moved = new Vector2((float)(p[0] - SiteLayout.PlayerStart.X), (float)(p[2] - SiteLayout.PlayerStart.Z));
+        Assert.True(moved.Length() > 2f, $"the stick walked the player only {moved.Length():0.00} m");
+        Assert.True(moved.X > 0f && moved.Y > 0f, $"forward after turning right is north-east, not {moved}");
+    }
+
     [Theory]
     [InlineData("missing-input", "cannot read input file")]
     [InlineData("bad-line", "bad.txt:2: unknown event kind 'jump'")]

@@ -48,6 +48,19 @@ public class InputScriptTests
     [InlineData("1 key R down now", "expected '<time> key <key> down|up'")]
     [InlineData("1 mouse 1", "expected '<time> mouse <dx> <dy>'")]
     [InlineData("1 mouse a 0", "bad mouse movement 'a'")]
+    [InlineData("1 pointer left", "expected '<time> pointer left|right|middle down|up'")]
+    [InlineData("1 pointer thumb down", "unknown pointer button 'thumb'")]
+    [InlineData("1 pointer left pressed", "expected 'down' or 'up', not 'pressed'")]
+    [InlineData("1 touch 1", "expected '<time> touch <finger> down|move <x> <y>'")]
+    [InlineData("1 touch 0 down 1 1", "bad finger '0' (expected 1 to 9)")]
+    [InlineData("1 touch 10 down 1 1", "bad finger '10'")]
+    [InlineData("1 touch -1 down 1 1", "bad finger '-1'")]
+    [InlineData("1 touch 1 tap 1 1", "expected 'down', 'move' or 'up', not 'tap'")]
+    [InlineData("1 touch 1 down 100", "expected '<time> touch <finger> down|move <x> <y>'")]
+    [InlineData("1 touch 1 up 100 100", "or '<time> touch <finger> up'")]
+    [InlineData("1 touch 1 down 10 NaN", "bad touch position 'NaN'")]
+    [InlineData("1 touch 1 move 10 10", "finger 1 is not down at 1 s")]
+    [InlineData("1 touch 1 up", "finger 1 is not down at 1 s")]
     public void Malformed_lines_name_the_file_and_line(string line, string message)
     {
         string text = "# header\n\n0 axis Vertical 1\n" + line + "\n";
@@ -98,5 +111,87 @@ public class InputScriptTests
             "6 mx 1", // 10 px × 0.1, for one frame only
         }, probe.Seen);
         Assert.Equal(0, player.Remaining);
+    }
+
+    [Fact]
+    public void A_finger_goes_down_before_it_moves_and_lifts_before_it_goes_down_again()
+    {
+        // Checked in the order the events apply, not the order of the lines.
+        List<InputEvent> e = InputScript.Parse("1 touch 2 up\n0 touch 2 down 5 6\n0.5 touch 2 move 7 8\n", "t");
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Moved, TouchPhase.Ended }, e.Select(x => x.Phase));
+        Assert.Equal((2, 7f, 8f), (e[1].Id, e[1].Dx, e[1].Dy));
+
+        var ex = Assert.Throws<CliException>(() => InputScript.Parse("0 touch 3 down 1 1\n\n1 touch 3 down 2 2\n", "run.txt"));
+        Assert.StartsWith("run.txt:3: finger 3 is already down at 1 s", ex.Message);
+    }
+
+    private sealed class TouchProbe : Component
+    {
+        public readonly List<string> Seen = new();
+        protected override void Update()
+        {
+            int f = Time.FrameCount;
+            for (int i = 0; i < Input.TouchCount; i++)
+            {
+                Touch t = Input.GetTouch(i);
+                Seen.Add($"{f} {t.FingerId} {t.Phase} {t.Position.X},{t.Position.Y} d{t.DeltaPosition.X},{t.DeltaPosition.Y}");
+            }
+            if (Input.GetMouseButtonDown(MouseButton.Right)) Seen.Add($"{f} right down");
+            if (Input.GetMouseButtonUp(MouseButton.Right)) Seen.Add($"{f} right up");
+        }
+    }
+
+    private static List<string> Play(string text, int frames, bool phone = false)
+    {
+        var host = new HeadlessHost();
+        var probe = host.Scene.CreateObject("p").AddComponent<TouchProbe>();
+        var player = new InputScriptPlayer(InputScript.Parse(text, "t"), new System.Numerics.Vector2(100f, 50f), phone);
+        for (int k = 1; k <= frames; k++)
+        {
+            player.ApplyDue(host.Input, k / 60.0);
+            host.Step(1f / 60f);
+        }
+        Assert.Equal(0, player.Remaining);
+        return probe.Seen;
+    }
+
+    [Fact]
+    public void Touches_begin_move_rest_and_end_in_frames_of_their_own()
+    {
+        const string text = """
+            0     touch 1 down 10 20
+            0     touch 1 move 15 20     # waits for the frame after the finger went down
+            0.02  touch 2 down 900 300
+            0.02  touch 2 up             # a tap: down one frame, up the next
+            0.05  touch 1 move 20 25
+            0.05  touch 1 move 30 25     # moves within one frame add up
+            0.05  pointer right down
+            0.05  pointer right up
+            """;
+        Assert.Equal(new[]
+        {
+            "1 1 Began 10,20 d0,0",
+            "2 1 Moved 15,20 d5,0", "2 2 Began 900,300 d0,0",
+            "3 1 Moved 30,25 d15,5", "3 2 Ended 900,300 d0,0", "3 right down", // frame 3 ends at 0.05 s
+            "4 1 Stationary 30,25 d0,0", "4 right up",
+        }, Play(text, 4));
+    }
+
+    [Fact]
+    public void In_phone_mode_the_pointer_button_is_finger_zero_at_the_pointer()
+    {
+        const string text = """
+            0     pointer left down
+            0.02  mouse 30 -10
+            0.04  pointer left up
+            """;
+        string[] phone =
+        {
+            "1 0 Began 100,50 d0,0",
+            "2 0 Moved 130,40 d30,-10",
+            "3 0 Ended 130,40 d0,0",
+        };
+        Assert.Equal(phone, Play(text, 4, phone: true));
+        Assert.Empty(Play(text, 4));
     }
 }
