@@ -86,7 +86,7 @@ public sealed class GameHost
                 StepFrame(screenshot ? 1f / 60f : RL.GetFrameTime(), last ? _options.ScreenshotPath : null, out bool saved);
                 if (last)
                 {
-                    if (!saved) _engine.Log.Error($"Could not save the screenshot to {_options.ScreenshotPath}");
+                    if (!saved) _engine.Log.Error($"Could not save the screenshot to {_options.ScreenshotPath}: {_screenshotError}");
                     exitCode = saved ? 0 : 1;
                     break;
                 }
@@ -96,6 +96,7 @@ public sealed class GameHost
         return exitCode;
     }
 
+    private string _screenshotError = "";
     private RaylibRenderBackend? _backend;
     private RaylibUIRenderer? _ui;
     private RaylibAudioOutput? _audio;
@@ -149,7 +150,7 @@ public sealed class GameHost
         ApplyCursor();
         _engine.Frame(delta);
         _audio!.Update();
-        if (screenshotPath != null) saved = backend.SaveScreenshot(screenshotPath);
+        if (screenshotPath != null) saved = ScreenshotFile.Save(screenshotPath, backend.SaveScreenshot, out _screenshotError);
         backend.Present(RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.EndDrawing();
     }

@@ -17,7 +17,7 @@ internal static class HeadlessRun
         FileStream? trace = null;
         if (options.TracePath != null)
         {
-            try { trace = new FileStream(options.TracePath, FileMode.Create, FileAccess.Write, FileShare.Read); }
+            try { trace = new FileStream(options.TracePath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 throw new CliException($"cannot write trace file '{options.TracePath}': {ex.Message}");
@@ -39,7 +39,12 @@ internal static class HeadlessRun
             Engine engine = host.Engine;
             engine.Log.SinkLevel = options.Dev ? LogLevel.Info : LogLevel.Warning;
             registerScenes(engine.App.Scenes);
-            engine.LoadSceneNow(options.Scene);
+            if (!engine.LoadSceneNow(options.Scene))
+            {
+                // The reason is already on stderr through the log; a run with no scene is a failure, not an empty result.
+                stderr.WriteLine($"{Cli.ProgramName}: scene '{options.Scene}' could not be built");
+                return 1;
+            }
 
             var player = new InputScriptPlayer(events, new Vector2(engine.Screen.Width / 2f, engine.Screen.Height / 2f), options.Phone);
             var dump = new StateDump();
@@ -51,10 +56,17 @@ internal static class HeadlessRun
                 host.Step((float)Step);
                 if (traceWriter != null)
                 {
-                    dump.Write(traceWriter, engine);
-                    traceWriter.Flush();
-                    trace!.WriteByte((byte)'\n');
-                    traceWriter.Reset();
+                    try
+                    {
+                        dump.Write(traceWriter, engine);
+                        traceWriter.Flush();
+                        trace!.WriteByte((byte)'\n');
+                        traceWriter.Reset();
+                    }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                    {
+                        throw new CliException($"cannot write trace file '{options.TracePath}' at frame {k}: {ex.Message}");
+                    }
                 }
             }
 

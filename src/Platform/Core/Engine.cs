@@ -97,7 +97,9 @@ public sealed class Engine
         catch (Exception ex)
         {
             // A broken builder leaves an empty scene rather than a half-built one.
-            Log.Error($"Building scene '{name}' failed: {ex}");
+            // One line for the player; the stack for developers (shown with the information level).
+            Log.Error($"Building scene '{name}' failed: {ex.GetType().Name}: {ex.Message}");
+            Log.Info(ex.ToString());
             scene.Unload();
             _scene = new Scene(this, name, Options.Seed);
             _scene.FinishLoading();

@@ -160,6 +160,28 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_that_fails_to_build_is_a_failed_run()
+    {
+        var (code, output, err) = Run("--headless --seconds 1 --scene Broken", s =>
+            s.Register("Broken", _ => throw new InvalidOperationException("no floor")));
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.Contains("no floor", err);
+        Assert.Contains("scene 'Broken' could not be built", err);
+        // The builder's failure and the run's verdict, one line each: no stack trace for the player.
+        Assert.Equal(2, err.TrimEnd().Split('\n').Length);
+    }
+
+    [Fact]
+    public void A_trace_that_fails_mid_run_stops_with_one_line()
+    {
+        var (code, _, err) = Run("--headless --seconds 1 --trace /dev/full");
+        Assert.Equal(2, code);
+        Assert.StartsWith("silent-circuit: error: cannot write trace file '/dev/full' at frame 1", err);
+        Assert.Single(err.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
     public void Help_prints_usage_and_succeeds()
     {
         var (code, output, _) = Run("--help");
