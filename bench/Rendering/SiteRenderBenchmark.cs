@@ -42,7 +42,7 @@ public class SiteRenderBenchmark
                     renderers[i].SceneObject.AddComponent<Outline>(o => o.ShowThroughWalls = i == 0);
             }
         });
-        _host = new GameHost(_engine, new GameHostOptions());
+        _host = new GameHost(_engine, new GameHostOptions { ShaderDirectories = new[] { GameShaders.Directory } });
         if (!_host.Open("BenchSite", vsync: false)) throw new InvalidOperationException("The window could not be opened.");
         for (int i = 0; i < 30; i++) _host.StepFrame(1f / 60f, null, out _);
     }

@@ -18,6 +18,9 @@ public sealed class GameHostOptions
     /// <summary>Frames to render before the screenshot.</summary>
     public int ScreenshotFrames { get; init; } = 60;
 
+    /// <summary>The game's shader folders, searched after the backend's own for a shader the backend does not ship.</summary>
+    public IReadOnlyList<string> ShaderDirectories { get; init; } = Array.Empty<string>();
+
     /// <summary>When set, scripted input replaces the devices: called before each frame with the input to write and the run time at the end of that frame.</summary>
     public Action<InputState, double>? ScriptedInput { get; init; }
 }
@@ -57,8 +60,8 @@ public sealed class GameHost
         return true;
     }
 
-    /// <summary>Folder the shaders are loaded from (Content/Shaders beside the executable).</summary>
-    public static string ShaderDirectory => Path.Combine(AppContext.BaseDirectory, "Content", "Shaders");
+    /// <summary>Folder of the backend's own shaders (Shaders/Backend beside the executable).</summary>
+    public static string BackendShaderDirectory => Path.Combine(AppContext.BaseDirectory, "Shaders", "Backend");
 
     /// <summary>Opens the window, loads the first scene and runs frames until the window closes or the game quits; returns the exit code.</summary>
     public int Run(string startScene)
@@ -124,7 +127,9 @@ public sealed class GameHost
         _fps = _fixedRate ? 0 : screen.TargetFrameRate;
         RL.SetTargetFPS(_fps);
 
-        _backend = new RaylibRenderBackend(_engine, ShaderDirectory);
+        var shaderDirectories = new List<string> { BackendShaderDirectory };
+        shaderDirectories.AddRange(_options.ShaderDirectories);
+        _backend = new RaylibRenderBackend(_engine, shaderDirectories);
         _ui = new RaylibUIRenderer { TextureId = _backend.UITextureId };
         _audio = new RaylibAudioOutput(_engine.Audio);
         _keys = new KeyMap();

@@ -80,10 +80,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private Vector3 _viewPos;
     private RenderWorld _world = null!;
 
-    public RaylibRenderBackend(Engine engine, string shaderDirectory)
+    public RaylibRenderBackend(Engine engine, IReadOnlyList<string> shaderDirectories)
     {
         _engine = engine;
-        _shaders = new ShaderLibrary(shaderDirectory, engine.Log);
+        _shaders = new ShaderLibrary(shaderDirectories, engine.Log);
         _meshes = new GpuMeshCache(engine.Log);
         _textures = new GpuTextureCache(engine.Log);
         _material = RL.LoadMaterialDefault();

@@ -3,16 +3,19 @@ using RL = Raylib_cs.Raylib;
 
 namespace SilentCircuit.Platform.Raylib;
 
-/// <summary>Loads GLSL 330 shaders by name from Content/Shaders (Name.vs and Name.fs; either may be missing and falls back to raylib's default stage).</summary>
+/// <summary>
+/// Loads GLSL 330 shaders by name (Name.vs and Name.fs; either may be missing and falls back to raylib's default stage)
+/// from a list of folders searched in order: the backend's own first, then the game's.
+/// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
     private readonly Dictionary<string, GpuShader> _shaders = new(StringComparer.Ordinal);
-    private readonly string _directory;
+    private readonly string[] _directories;
     private readonly Log _log;
 
-    public ShaderLibrary(string directory, Log log)
+    public ShaderLibrary(IReadOnlyList<string> directories, Log log)
     {
-        _directory = directory;
+        _directories = directories.ToArray();
         _log = log;
     }
 
@@ -23,21 +26,30 @@ internal sealed class ShaderLibrary : IDisposable
         GpuShader? loaded = Load(name);
         if (loaded == null)
         {
-            _log.Error($"Shader '{name}' could not be loaded from {_directory}; drawing with '{fallback}' instead");
+            _log.Error($"Shader '{name}' could not be loaded from {string.Join(" or ", _directories)}; drawing with '{fallback}' instead");
             loaded = name == fallback ? LoadDefault(name) : Get(fallback, fallback);
         }
         _shaders[name] = loaded;
         return loaded;
     }
 
+    // The first folder holding either stage of the shader supplies both.
     private GpuShader? Load(string name)
     {
-        string vsPath = Path.Combine(_directory, name + ".vs");
-        string fsPath = Path.Combine(_directory, name + ".fs");
-        bool hasVs = File.Exists(vsPath), hasFs = File.Exists(fsPath);
-        if (!hasVs && !hasFs) return null;
-        string? vs = hasVs ? File.ReadAllText(vsPath) : null;
-        string? fs = hasFs ? File.ReadAllText(fsPath) : null;
+        foreach (string directory in _directories)
+        {
+            string vsPath = Path.Combine(directory, name + ".vs");
+            string fsPath = Path.Combine(directory, name + ".fs");
+            bool hasVs = File.Exists(vsPath), hasFs = File.Exists(fsPath);
+            if (hasVs || hasFs) return Load(name, hasVs ? vsPath : null, hasFs ? fsPath : null);
+        }
+        return null;
+    }
+
+    private static GpuShader? Load(string name, string? vsPath, string? fsPath)
+    {
+        string? vs = vsPath != null ? File.ReadAllText(vsPath) : null;
+        string? fs = fsPath != null ? File.ReadAllText(fsPath) : null;
         RlShader shader = Compile(vs, fs);
         if (!RL.IsShaderValid(shader) || shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault()) return null;
         return new GpuShader(name, shader);

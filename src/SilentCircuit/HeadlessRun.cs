@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using SilentCircuit.Game;
 
 namespace SilentCircuit;
 
@@ -35,6 +36,7 @@ internal static class HeadlessRun
                 StorePath = null,
                 LogSink = stderr,
                 RethrowExceptions = false,
+                Bindings = DesktopBindings.Create(),
             });
             Engine engine = host.Engine;
             engine.Log.SinkLevel = options.Dev ? LogLevel.Info : LogLevel.Warning;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SilentCircuit.Game;
 
 namespace SilentCircuit;
 
@@ -44,7 +45,7 @@ internal static class InputScript
     {
         var events = new List<InputEvent>();
         var buttons = new HashSet<string>(StringComparer.Ordinal);
-        foreach (InputBindings.Binding b in InputBindings.Desktop().All) if (b.AxisSign == 0f) buttons.Add(b.Name);
+        foreach (InputBindings.Binding b in DesktopBindings.Create().All) if (b.AxisSign == 0f) buttons.Add(b.Name);
 
         string[] lines = text.Split('\n');
         for (int n = 0; n < lines.Length; n++)

@@ -1,3 +1,4 @@
+using SilentCircuit.Game;
 using SilentCircuit.Platform.Raylib;
 
 namespace SilentCircuit;
@@ -24,6 +25,8 @@ internal static class WindowedRun
             Height = options.Height,
             StorePath = KeyValueStore.DefaultPath(),
             LogSink = stderr,
+            RethrowExceptions = false,
+            Bindings = DesktopBindings.Create(),
         });
         engine.Log.SinkLevel = options.Dev ? LogLevel.Info : LogLevel.Warning;
         engine.App.LinkOpener = new DesktopLinkOpener(engine.Log);
@@ -36,6 +39,7 @@ internal static class WindowedRun
         {
             ScriptedInput = script != null ? script.ApplyDue : null,
             Title = "Silent Circuit",
+            ShaderDirectories = new[] { GameShaders.Directory },
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrames = options.Frames,
         });

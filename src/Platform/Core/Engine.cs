@@ -12,10 +12,9 @@ public sealed class Engine
         Options = options ?? new EngineOptions();
         Log = new Log(512, Options.LogSink);
         Log.BindFrameCounter(() => Time.FrameCount);
-        Input = new InputState();
+        Input = new InputState(Options.Bindings);
         Fonts = new FontLibrary(Log);
         Screen.SetResolution(Options.Width, Options.Height);
-        RethrowExceptions = Options.RethrowExceptions;
         App = new AppServices(this, Options);
         Audio = new AudioMixer(this);
         _scene = new Scene(this, "", Options.Seed);
@@ -57,8 +56,8 @@ public sealed class Engine
     /// <summary>Draws the UI, or null when nothing is drawn (headless).</summary>
     public IUIRenderer? UIRenderer { get; set; }
 
-    /// <summary>When set, exceptions in callbacks are rethrown after logging.</summary>
-    public bool RethrowExceptions { get; set; }
+    /// <summary>When set, exceptions in callbacks are rethrown after logging (see <see cref="EngineOptions.RethrowExceptions"/>).</summary>
+    public bool RethrowExceptions => Options.RethrowExceptions;
 
     /// <summary>The current scene.</summary>
     public Scene Scene => _scene;

@@ -1,7 +1,7 @@
 namespace SilentCircuit.Platform.Core;
 
-/// <summary>Settings an engine is created with.</summary>
-public sealed class EngineOptions
+/// <summary>Settings an engine is created with; immutable, so a host derives its own with <c>with</c>.</summary>
+public sealed record EngineOptions
 {
     /// <summary>Phone mode: the mouse acts as a touch and the on-screen controls are live.</summary>
     public bool Phone { get; init; }
@@ -27,8 +27,14 @@ public sealed class EngineOptions
     /// <summary>Where log lines are written (null: nowhere).</summary>
     public TextWriter? LogSink { get; init; }
 
-    /// <summary>When set, an exception in a callback is logged and rethrown (tests); otherwise it is logged and the frame goes on.</summary>
-    public bool RethrowExceptions { get; init; }
+    /// <summary>
+    /// When set (the default, whichever host is used), an exception in a callback is logged and rethrown, so a test stops at the first fault;
+    /// the game's own runs clear it, so an exception is logged and the frame goes on.
+    /// </summary>
+    public bool RethrowExceptions { get; init; } = true;
+
+    /// <summary>The bindings table that feeds the named axes and buttons and that the help overlay lists; null gives an empty table.</summary>
+    public InputBindings? Bindings { get; init; }
 
     /// <summary>True when no window is opened (no native libraries may be loaded).</summary>
     public bool Headless { get; init; }

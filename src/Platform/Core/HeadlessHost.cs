@@ -6,23 +6,11 @@ public sealed class HeadlessHost
     /// <summary>The default frame delta: 60 frames per second.</summary>
     public const float DefaultDelta = 1f / 60f;
 
-    /// <summary>Creates a headless engine; exceptions in callbacks are rethrown unless the options say otherwise.</summary>
+    /// <summary>Creates a headless engine from the given options (or the defaults); links are recorded rather than opened unless an opener is given.</summary>
     public HeadlessHost(EngineOptions? options = null)
     {
-        options ??= new EngineOptions { RethrowExceptions = true };
-        Engine = new Engine(new EngineOptions
-        {
-            Phone = options.Phone,
-            Development = options.Development,
-            Width = options.Width,
-            Height = options.Height,
-            Seed = options.Seed,
-            StorePath = options.StorePath,
-            LinkOpener = options.LinkOpener ?? new RecordingLinkOpener(),
-            LogSink = options.LogSink,
-            RethrowExceptions = options.RethrowExceptions,
-            Headless = true,
-        });
+        options ??= new EngineOptions();
+        Engine = new Engine(options with { LinkOpener = options.LinkOpener ?? new RecordingLinkOpener(), Headless = true });
     }
 
     /// <summary>The engine being run.</summary>

@@ -34,10 +34,10 @@ public sealed class InputState
     private Vector2 _mouseDelta;
     private float _wheelWritten;
 
-    /// <summary>Creates input with the given desktop bindings.</summary>
+    /// <summary>Creates input fed by the given bindings table (none: only virtual controls, keys and the pointer).</summary>
     public InputState(InputBindings? bindings = null)
     {
-        Bindings = bindings ?? InputBindings.Desktop();
+        Bindings = bindings ?? new InputBindings();
         foreach (InputBindings.Binding b in Bindings.All)
         {
             if (b.AxisSign != 0f) AxisId(b.Name);

@@ -1,6 +1,6 @@
 namespace SilentCircuit.Platform.Rendering;
 
-/// <summary>A shader named by its file under Content/Shaders (Name.vs and Name.fs, GLSL 330); the backend compiles it on first use.</summary>
+/// <summary>A shader named by its files (Name.vs and Name.fs, GLSL 330) in the backend's own shader folder or the game's; the backend compiles it on first use.</summary>
 public sealed class Shader : IEquatable<Shader>
 {
     /// <summary>The lit shader of ordinary opaque and transparent surfaces.</summary>

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace SilentCircuit.Platform.UI;
 
-/// <summary>A panel over everything that lists the desktop key bindings, toggled with F1.</summary>
+/// <summary>A panel over everything that lists the engine's bindings table (the keys and what they do), toggled with F1.</summary>
 public sealed class HelpOverlay : Component
 {
     private CanvasGroup _group = null!;
@@ -20,7 +20,7 @@ public sealed class HelpOverlay : Component
         _group.Interactable = show;
     }
 
-    /// <summary>Builds the overlay (hidden) in a scene from the engine's binding table.</summary>
+    /// <summary>Builds the overlay (hidden) in a scene from the engine's bindings table.</summary>
     public static HelpOverlay Create(Scene scene)
     {
         Canvas canvas = UIBuilder.CreateCanvas(scene, "Help Overlay", sortingOrder: 10000);
@@ -51,16 +51,26 @@ public sealed class HelpOverlay : Component
         return help;
     }
 
-    // One row per action (bindings that share a description), its keys joined.
+    // One row per action in table order: bindings and directly read keys that share a description share a row, their keys joined.
     private static (string Actions, string Keys, int Rows) Table(InputBindings bindings)
     {
         var order = new List<string>();
         var keys = new Dictionary<string, List<string>>();
-        foreach (InputBindings.Binding b in bindings.All)
+        foreach (InputBindings.Entry e in bindings.Entries)
         {
-            string action = b.Description.Length > 0 ? b.Description : b.Name;
+            string action, k;
+            if (e.IsDirect)
+            {
+                InputBindings.DirectKey d = bindings.Direct[e.Index];
+                (action, k) = (d.Description, d.Keys);
+            }
+            else
+            {
+                InputBindings.Binding b = bindings.All[e.Index];
+                action = b.Description.Length > 0 ? b.Description : b.Name;
+                k = b.Mouse is { } m ? MouseName(m) : KeyName(b.Key);
+            }
             if (!keys.TryGetValue(action, out List<string>? list)) { keys[action] = list = new List<string>(); order.Add(action); }
-            string k = b.Mouse is { } m ? MouseName(m) : KeyName(b.Key);
             if (!list.Contains(k)) list.Add(k);
         }
         var a = new StringBuilder();
@@ -71,13 +81,7 @@ public sealed class HelpOverlay : Component
             a.Append(action);
             k2.Append(string.Join(" / ", keys[action]));
         }
-        foreach (InputBindings.DirectKey d in bindings.Direct)
-        {
-            if (a.Length > 0) { a.Append('\n'); k2.Append('\n'); }
-            a.Append(d.Description);
-            k2.Append(d.Keys);
-        }
-        return (a.ToString(), k2.ToString(), order.Count + bindings.Direct.Count);
+        return (a.ToString(), k2.ToString(), order.Count);
     }
 
     /// <summary>A key's name as a player reads it.</summary>

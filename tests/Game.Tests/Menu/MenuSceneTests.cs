@@ -6,7 +6,7 @@ public sealed class MenuSceneTests
 {
     private static HeadlessHost Menu(bool phone = false)
     {
-        var host = new HeadlessHost(new EngineOptions { RethrowExceptions = true, Phone = phone });
+        var host = new HeadlessHost(new EngineOptions { Phone = phone, Bindings = DesktopBindings.Create() });
         GameContent.RegisterScenes(host.Engine.App.Scenes);
         host.Load(GameContent.FirstScene);
         host.Step(10);

@@ -22,7 +22,7 @@ internal static class PlayerWorld
     /// <summary>Host with a scene built by the given builder, stepped once so every start hook has run.</summary>
     public static HeadlessHost Run(Action<Scene> build, bool phone = false)
     {
-        var host = new HeadlessHost(new EngineOptions { RethrowExceptions = true, Phone = phone });
+        var host = new HeadlessHost(new EngineOptions { Phone = phone, Bindings = DesktopBindings.Create() });
         host.Load(build);
         host.Step();
         return host;

@@ -9,7 +9,7 @@ public class InputStateTests
     [Fact]
     public void A_held_key_gives_one_down_edge_then_one_up_edge()
     {
-        var host = new HeadlessHost();
+        var host = TestBindings.Host();
         InputState input = host.Input;
         input.SetKey(Key.LeftShift, true);
         host.Step();
@@ -30,7 +30,7 @@ public class InputStateTests
     [Fact]
     public void A_tap_between_two_frames_is_seen_for_one_frame()
     {
-        var host = new HeadlessHost();
+        var host = TestBindings.Host();
         InputState input = host.Input;
         input.SetKey(Key.E, true);
         input.SetKey(Key.E, false);
@@ -49,7 +49,7 @@ public class InputStateTests
     [Fact]
     public void A_virtual_button_and_its_keys_are_ORed_with_no_edge_while_either_holds()
     {
-        var host = new HeadlessHost();
+        var host = TestBindings.Host();
         InputState input = host.Input;
         input.SetVirtualButton("Run", true);
         host.Step();
@@ -63,18 +63,18 @@ public class InputStateTests
         Assert.Equal((false, false, true), Run(input));
     }
 
-    public static TheoryData<int> DesktopBindings()
+    public static TheoryData<int> TableBindings()
     {
         var data = new TheoryData<int>();
-        for (int i = 0; i < InputBindings.Desktop().All.Count; i++) data.Add(i);
+        for (int i = 0; i < TestBindings.Create().All.Count; i++) data.Add(i);
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(DesktopBindings))]
-    public void Every_desktop_binding_drives_its_axis_or_button(int index)
+    [MemberData(nameof(TableBindings))]
+    public void Every_binding_of_the_table_drives_its_axis_or_button(int index)
     {
-        var host = new HeadlessHost();
+        var host = TestBindings.Host();
         InputState input = host.Input;
         InputBindings.Binding b = input.Bindings.All[index];
         if (b.Mouse is { } mb) input.SetMouseButton(mb, true);
@@ -85,12 +85,17 @@ public class InputStateTests
     }
 
     [Fact]
-    public void The_desktop_table_binds_every_named_button_and_both_directions_of_each_move_axis()
+    public void With_no_table_keys_drive_no_names_but_virtual_controls_and_the_pointer_still_do()
     {
-        var names = new HashSet<string>();
-        foreach (InputBindings.Binding b in InputBindings.Desktop().All) names.Add(b.AxisSign == 0f ? b.Name : $"{b.Name}{Math.Sign(b.AxisSign)}");
-        foreach (string n in new[] { "Run", "Cover", "Mask", "Phone", "TakeDown", "Shoot", "QuitAction", "Horizontal-1", "Horizontal1", "Vertical-1", "Vertical1" })
-            Assert.Contains(n, names);
+        var host = new HeadlessHost();
+        InputState input = host.Input;
+        input.SetKey(Key.W, true);
+        input.SetKey(Key.LeftShift, true);
+        input.SetVirtualButton("Run", true);
+        input.SetMouse(Vector2.Zero, new Vector2(10, 0));
+        host.Step();
+        Assert.Equal((0f, true, 1f), (input.GetAxis("Vertical"), input.GetButton("Run"), input.GetAxis("Mouse X")));
+        Assert.True(input.GetKey(Key.W), "keys are still read directly");
     }
 
     [Theory]
@@ -100,7 +105,7 @@ public class InputStateTests
     [InlineData(new[] { Key.A, Key.D, Key.Right }, 1f)]
     public void Key_axes_add_up_and_stay_within_one(Key[] keys, float expected)
     {
-        var host = new HeadlessHost();
+        var host = TestBindings.Host();
         foreach (Key k in keys) host.Input.SetKey(k, true);
         host.Step();
         Assert.Equal(expected, host.Input.GetAxis("Horizontal"));
@@ -113,7 +118,7 @@ public class InputStateTests
     [InlineData(3f, false, 1f)]     // clamped
     public void A_virtual_axis_wins_over_keys_only_when_at_least_as_large(float stick, bool rightKey, float expected)
     {
-        var host = new HeadlessHost();
+        var host = TestBindings.Host();
         host.Input.SetVirtualAxis("Horizontal", stick);
         host.Input.SetKey(Key.D, rightKey);
         host.Step();
@@ -126,7 +131,7 @@ public class InputStateTests
     [Fact]
     public void Pointer_movement_reaches_the_mouse_axes_for_one_frame()
     {
-        var host = new HeadlessHost();
+        var host = TestBindings.Host();
         InputState input = host.Input;
         input.SetMouse(new Vector2(100, 100), new Vector2(6, -2));
         input.SetMouse(new Vector2(104, 97), new Vector2(4, -3));
@@ -144,7 +149,7 @@ public class InputStateTests
     [Fact]
     public void Release_all_lets_go_of_keys_buttons_axes_and_touches()
     {
-        var host = new HeadlessHost();
+        var host = TestBindings.Host();
         InputState input = host.Input;
         input.SetKey(Key.W, true);
         input.SetVirtualButton("Cover", true);
@@ -161,7 +166,7 @@ public class InputStateTests
     [Fact]
     public void Unknown_names_read_as_idle_and_many_virtual_controls_can_be_added()
     {
-        var host = new HeadlessHost();
+        var host = TestBindings.Host();
         InputState input = host.Input;
         Assert.Equal(0f, input.GetAxis("Nope"));
         Assert.False(input.GetButton("Nope") || input.GetButtonDown("Nope") || input.GetButtonUp("Nope"));

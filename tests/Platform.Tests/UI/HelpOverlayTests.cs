@@ -35,6 +35,19 @@ public class HelpOverlayTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void Rows_follow_the_table_order_and_a_direct_key_joins_the_row_of_its_action()
+    {
+        var w = new UITestWorld();
+        w.Scene.UI.ToggleHelp();
+        var labels = new List<Label>();
+        w.Scene.FindObjectsOfType(labels);
+        string Column(string name) => labels.Find(l => l.SceneObject.Name == name)?.Text ?? $"no label '{name}'";
+        Assert.Equal("Move left\nMove right\nMove back\nMove forward\nLook around\nSprint (hold)\nTake cover\nTake down\nFire\nLeave a camera view\nShow or hide this help",
+            Column("Actions"));
+        Assert.Equal("A / Left arrow\nD / Right arrow\nS\nW\nMouse\nLeft Shift\nSpace\nE\nLeft click / Left Ctrl\nQ / Escape\nF1", Column("Keys"));
+    }
+
     private static void Click(UITestWorld w)
     {
         w.Host.Input.SetMouse(new Vector2(640, 360), Vector2.Zero);

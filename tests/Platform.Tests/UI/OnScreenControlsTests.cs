@@ -8,7 +8,7 @@ public class OnScreenControlsTests
 
     private static (HeadlessHost Host, OnScreenControls Controls) Build(bool phone)
     {
-        var host = new HeadlessHost(new EngineOptions { Phone = phone, Width = 1280, Height = 720, RethrowExceptions = true });
+        var host = new HeadlessHost(new EngineOptions { Phone = phone, Width = 1280, Height = 720, Bindings = TestBindings.Create() });
         var layout = new List<OnScreenButtonLayout>();
         for (int i = 0; i < Names.Length; i++)
             layout.Add(new OnScreenButtonLayout(Names[i], null, Names[i], new Vector2(1f, 0f), new Vector2(-80f - 110f * (i % 3), 80f + 110f * (i / 3)), 100f));

@@ -10,7 +10,7 @@ internal sealed class UITestWorld
 
     public UITestWorld(bool phone = false)
     {
-        Host = new HeadlessHost(new EngineOptions { Phone = phone, Width = 1280, Height = 720, RethrowExceptions = true });
+        Host = new HeadlessHost(new EngineOptions { Phone = phone, Width = 1280, Height = 720, Bindings = TestBindings.Create() });
         Canvas = UIBuilder.CreateCanvas(Host.Scene, "Canvas");
     }
 

@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform.Rendering;
+namespace SilentCircuit.Game;
 
 /// <summary>Camera filter of an old security monitor: split colour channels, curved picture, rolling scan lines and noise, moving with time.</summary>
 public sealed class TvDistortionFilter : ImageEffect
@@ -24,7 +24,7 @@ public sealed class TvDistortionFilter : ImageEffect
     public float Speed { get; set; } = 1f;
 
     /// <inheritdoc />
-    protected internal override void OnRenderImage(RenderTexture source, RenderTexture destination)
+    protected override void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
         _material = CheckMaterial(FilterShader, _material);
         _material.SetFloat("channelSplit", ChannelSplit);

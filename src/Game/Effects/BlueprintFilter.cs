@@ -1,4 +1,4 @@
-namespace SilentCircuit.Platform.Rendering;
+namespace SilentCircuit.Game;
 
 /// <summary>Camera filter that redraws the picture as a blueprint: geometry and strong colour edges as light lines on blue paper with a faint grid.</summary>
 public sealed class BlueprintFilter : ImageEffect
@@ -21,7 +21,7 @@ public sealed class BlueprintFilter : ImageEffect
     public float Fade { get; set; } = 1f;
 
     /// <inheritdoc />
-    protected internal override void OnRenderImage(RenderTexture source, RenderTexture destination)
+    protected override void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
         _material = CheckMaterial(FilterShader, _material);
         _material.SetColor("lineColor", LineColor);
