@@ -34,10 +34,18 @@ public partial class PlayerControl
         if (isGrounded) moveDir.Y = 0f;
         else moveDir.Y -= gravity * dt;
 
-        // 7. Facing.
+        // 7. Facing. It turns at any deflection the stick passes on (the stick writes nothing inside its dead zone), not
+        //    only once the gait is under way: at half deflection or less the walk animation carries the body along its
+        //    facing, so a facing held still would walk a stick held back forward. At the keyboard's full deflection the
+        //    gait is under way within a few frames, so the body turns as it did.
         Vector3 flat = new(moveDir.X, 0f, moveDir.Z);
-        if (isGrounded && g == 1f && flat != Vector3.Zero && !aiming)
-            Transform.Rotation = Quaternion.Lerp(Transform.Rotation, Mathx.LookRotation(flat, Vector3.UnitY, Transform.Rotation), Mathx.Clamp01(3f * dt));
+        //    The blend runs between upright headings: blending the leaning body toward an upright one would tip the
+        //    difference in roll into pitch. The lean puts the roll back at the end of this method.
+        if (isGrounded && flat != Vector3.Zero && !aiming)
+        {
+            Quaternion heading = Mathx.Euler(0f, Heading(), 0f);
+            Transform.Rotation = Quaternion.Lerp(heading, Mathx.LookRotation(flat, Vector3.UnitY, heading), Mathx.Clamp01(3f * dt));
+        }
 
         // 8–9. Platform carry.
         if (activePlatform.IsAlive() && activePlatform == anchorPlatform)
@@ -90,8 +98,16 @@ public partial class PlayerControl
         // 18. Lean.
         float leanTarget = IsDoingParkour || a.GetFloat("y") <= 0.5f ? 0f : sprint ? _rotYvel * 15f : _rotYvel * 5f;
         sideAngle = Mathx.Lerp(sideAngle, leanTarget, 6f * dt);
-        Vector3 e = Transform.EulerAngles;
-        Transform.EulerAngles = new Vector3(e.X, e.Y, -sideAngle);
+        // Only the lean tilts the body: the pitch stays 0, the heading is kept.
+        Transform.EulerAngles = new Vector3(0f, Heading(), -sideAngle);
+    }
+
+    /// <summary>The body's heading in degrees: the yaw of its forward axis laid flat (a roll leaves the forward axis alone).</summary>
+    private float Heading()
+    {
+        Vector3 f = Transform.Forward;
+        if (f.X * f.X + f.Z * f.Z < 1e-10f) return Transform.EulerAngles.Y;
+        return MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
     }
 
     /// <summary>Starts a fall when the ground is more than 2 below and the player is not already falling.</summary>

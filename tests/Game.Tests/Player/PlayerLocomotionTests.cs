@@ -40,6 +40,56 @@ public class PlayerLocomotionTests
         Assert.True(Vector3.Dot(Flat(pc.Transform.Forward), wanted) > 0.95f, "the body faces the way it walks");
     }
 
+    [Theory]
+    [InlineData(0f, 0f, -0.5f)]
+    [InlineData(0f, 0.5f, 0f)]
+    [InlineData(90f, -0.3f, 0.3f)]
+    [InlineData(0f, 0.15f, -0.15f)]
+    public void A_stick_at_half_deflection_or_less_walks_the_way_it_points(float cameraYaw, float x, float y)
+    {
+        HeadlessHost host = OpenGround(cameraYaw);
+        PlayerControl pc = Player(host);
+
+        // Time to turn round, then measure the walk.
+        Hold(host, x, y, 2.5f);
+        Vector3 start = pc.Transform.Position;
+        host.RunSeconds(2f);
+
+        Vector3 moved = Flat(pc.Transform.Position - start);
+        Assert.True(moved.Length() > 0.5f, $"walked only {moved.Length():0.00}");
+        Vector3 wanted = Vector3.Normalize(Mathx.Rotate(Mathx.Euler(0f, cameraYaw, 0f), new Vector3(x, 0f, y)));
+        Assert.True(Vector3.Dot(Vector3.Normalize(moved), wanted) > 0.95f, $"walked along {moved}, the stick points along {wanted}");
+        Assert.True(Vector3.Dot(Flat(pc.Transform.Forward), wanted) > 0.95f, "the body faces the way the stick points");
+    }
+
+    [Fact]
+    public void Only_the_lean_tilts_the_body_through_sprint_turns_and_at_rest()
+    {
+        HeadlessHost host = OpenGround();
+        PlayerControl pc = Player(host);
+        host.Input.SetVirtualButton("Run", true);
+        Hold(host, 0f, 1f, 2f);
+        float maxRoll = 0f;
+        // Sharp turns at a sprint: right, back, left, forward again, then let go and stand.
+        (float x, float y)[] sticks = { (1f, 0f), (0f, -1f), (-1f, 0.2f), (0.3f, 1f), (0f, 0f) };
+        foreach ((float x, float y) in sticks)
+        {
+            if (x == 0f && y == 0f) host.Input.SetVirtualButton("Run", false);
+            host.Input.SetVirtualAxis("Horizontal", x);
+            host.Input.SetVirtualAxis("Vertical", y);
+            for (int i = 0; i < 60; i++)
+            {
+                host.Step();
+                Vector3 e = pc.Transform.EulerAngles;
+                Assert.True(MathF.Abs(Mathx.WrapAngle180(e.X)) < 0.01f, $"pitch {Mathx.WrapAngle180(e.X):0.00} with the stick at ({x}, {y})");
+                maxRoll = MathF.Max(maxRoll, MathF.Abs(Mathx.WrapAngle180(e.Z)));
+            }
+        }
+        Assert.True(maxRoll > 1f && maxRoll <= 15.01f, $"the lean rolled the body by up to {maxRoll:0.00}");
+        host.RunSeconds(2f);
+        Assert.True(MathF.Abs(Mathx.WrapAngle180(pc.Transform.EulerAngles.Z)) < 0.2f, "standing, the body is upright");
+    }
+
     private static float Speed(HeadlessHost host, bool run, bool sneakToggle)
     {
         PlayerControl pc = Player(host);
