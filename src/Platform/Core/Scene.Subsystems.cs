@@ -39,18 +39,4 @@ public sealed partial class Scene
         Navigation.Dispose();
         Physics.Dispose();
     }
-
-    private void StepPhysics(float dt) => Physics.Step(dt);
-
-    private void StepNavigation(float dt) => Navigation.Step(dt);
-
-    private void StepAnimation(float dt) => Animation.Step(dt);
-
-    private void Render()
-    {
-        Physics.DrawDebug();
-        Rendering.RenderFrame();
-        UI.Render();
-        Audio.EndFrame();
-    }
 }

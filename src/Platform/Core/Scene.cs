@@ -484,7 +484,9 @@ public sealed partial class Scene
         Guard(c, static x => x.Start(), "Start");
     }
 
-    private void RunPhase(PhaseList list, int phase)
+    // Runs one per-frame callback on every enabled component of a list, in creation order. A component not yet started starts
+    // just before its first Update; the fixed and late callbacks skip it until then.
+    private void RunPhase(PhaseList list, FramePhase phase)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
@@ -493,7 +495,7 @@ public sealed partial class Scene
             if (c == null || !c.ActiveAndEnabledFlag) continue;
             if (!c.Started)
             {
-                if (phase != 0) continue;
+                if (phase != FramePhase.Update) continue;
                 RunStart(c);
                 if (!c.ActiveAndEnabledFlag) continue;
             }
@@ -501,48 +503,55 @@ public sealed partial class Scene
             {
                 switch (phase)
                 {
-                    case 0: c.Update(); break;
-                    case 1: c.FixedUpdate(); break;
+                    case FramePhase.Update: c.Update(); break;
+                    case FramePhase.FixedUpdate: c.FixedUpdate(); break;
                     default: c.LateUpdate(); break;
                 }
             }
             catch (Exception ex)
             {
-                Log.Error($"{(phase == 0 ? "Update" : phase == 1 ? "FixedUpdate" : "LateUpdate")} of {c} failed: {ex}");
+                Log.Error($"{phase} of {c} failed: {ex}");
                 if (Engine.RethrowExceptions) throw;
             }
         }
     }
 
-    /// <summary>Runs one frame after input was sampled and time advanced, in the engine's fixed order.</summary>
+    /// <summary>Runs one frame after input was sampled and time advanced; each line is one step, in the engine's fixed frame order.</summary>
     internal void RunFrame()
     {
         FlushStarts();
-
-        // Fixed steps: FixedUpdate, physics step and its contact callbacks, fixed-step routines.
-        int steps = 0;
-        while (Time.BeginFixedStep(steps))
-        {
-            try
-            {
-                RunPhase(_fixedUpdate, 1);
-                StepPhysics(Time.FixedDelta);
-                Routines.ResumeFixed();
-            }
-            finally { Time.EndFixedStep(); }
-            steps++;
-        }
-
+        for (int steps = 0; Time.BeginFixedStep(steps); steps++) RunFixedStep();
         FlushStarts();
-        RunPhase(_update, 0);
+        RunPhase(_update, FramePhase.Update);
         Routines.ResumeFrame();
         Routines.RunInvokes();
-        StepNavigation(Time.Delta);
-        StepAnimation(Time.Delta);
-        RunPhase(_lateUpdate, 2);
-        Render();
+        Navigation.Step(Time.Delta);
+        Animation.Step(Time.Delta);
+        RunPhase(_lateUpdate, FramePhase.LateUpdate);
+        Physics.DrawDebug();
+        Rendering.RenderFrame();
+        UI.Render();
+        Audio.EndFrame();
         Routines.ResumeEndOfFrame();
         ApplyDestroys();
+        CompactPhaseLists();
+    }
+
+    // One fixed step of the physics clock: FixedUpdate, the physics step with its contact callbacks, then routines waiting for a fixed step.
+    private void RunFixedStep()
+    {
+        try
+        {
+            RunPhase(_fixedUpdate, FramePhase.FixedUpdate);
+            Physics.Step(Time.FixedDelta);
+            Routines.ResumeFixed();
+        }
+        finally { Time.EndFixedStep(); }
+    }
+
+    // Closes the holes that removed components left in the callback lists, now that no iteration runs.
+    private void CompactPhaseLists()
+    {
         _update.Compact();
         _fixedUpdate.Compact();
         _lateUpdate.Compact();

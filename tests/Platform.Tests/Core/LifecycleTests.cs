@@ -274,3 +274,44 @@ public class ReactivationTests
         Assert.True(later.IsActiveAndEnabled);
     }
 }
+
+public class CallbackExceptionTests
+{
+    private sealed class Throws : Component
+    {
+        public int Updates;
+        protected internal override void Update()
+        {
+            Updates++;
+            throw new InvalidOperationException("update boom");
+        }
+    }
+
+    public static TheoryData<string, EngineOptions?> DefaultHosts() => new()
+    {
+        { "no options", null },
+        { "empty options", new EngineOptions() },
+        { "options for something else", new EngineOptions { Phone = true, Width = 800, Height = 600 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(DefaultHosts))]
+    public void By_default_a_callback_exception_is_logged_and_rethrown_whichever_constructor_is_used(string how, EngineOptions? options)
+    {
+        var host = options == null ? new HeadlessHost() : new HeadlessHost(options);
+        host.Scene.CreateObject("o").AddComponent<Throws>();
+        var ex = Record.Exception(() => host.Step());
+        Assert.True(ex is InvalidOperationException, $"{how}: expected the exception to reach the caller, got {ex?.GetType().Name ?? "none"}");
+        Assert.True(host.Engine.Log.Contains("update boom", LogLevel.Error), how);
+    }
+
+    [Fact]
+    public void With_rethrowing_off_a_callback_exception_is_logged_and_the_frames_go_on()
+    {
+        var host = new HeadlessHost(new EngineOptions { RethrowExceptions = false });
+        Throws t = host.Scene.CreateObject("o").AddComponent<Throws>();
+        host.Step(3);
+        Assert.Equal(3, t.Updates);
+        Assert.True(host.Engine.Log.Contains("Update of", LogLevel.Error));
+    }
+}
