@@ -28,8 +28,8 @@ public static class PlayerAnimatorController
 
         var clips = new HumanClips();
 
-        // Base layer: locomotion, falls, hits.
-        AnimatorControllerLayer b = c.AddLayer("Base");
+        // Base layer: locomotion, falls, hits; its foot-placement pass sets the feet on the ground.
+        AnimatorControllerLayer b = c.AddLayer("Base", ikPass: true);
         AnimatorState idle = b.AddState("Idle", clips.Idle, "Idle");
         AnimatorState jog = b.AddState("Jog", clips.Locomotion("y"), "Jog");
         AnimatorState run = b.AddState("Run", clips.Sprint, "Run");

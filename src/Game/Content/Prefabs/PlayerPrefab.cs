@@ -47,6 +47,7 @@ public static class PlayerPrefab
             a.Controller = PlayerAnimatorController.Create();
             a.ApplyRootMotion = true;
         });
+        PlayerExtras.Attach(player);
         // The sensor's sphere is smaller than its default so that a ledge beside the feet does not count as ground. It
         // reaches only 2 cm below the feet: the controller stops its fall once the sensor reports ground, so a longer
         // reach would leave the player hanging above the floor after every landing.

@@ -59,4 +59,24 @@ internal static class BodySounds
         }
         return Normalize(x, 0.8f);
     }
+
+    /// <summary>A shoe scuffing over grit on concrete: a short slide of rough, band-limited noise that swells and dies away.</summary>
+    public static float[] Scuff(int variant)
+    {
+        var n = new Noise(130 + variant);
+        float length = n.Range(0.16f, 0.24f);
+        float[] x = Buffer(length);
+        var rasp = Filter.BandPass(n.Range(1400f, 2200f), 0.9f);
+        var grit = Filter.BandPass(n.Range(4000f, 5500f), 2f);
+        var body = Filter.LowPass(400f);
+        for (int i = 0; i < x.Length; i++)
+        {
+            float t = T(i), w = n.Next();
+            float env = Swell(t, 0.03f, length * 0.7f, length);
+            float crackle = n.Next() > 0.93f ? 1f : 0.25f; // the sole catches on grains now and then
+            x[i] = rasp.Process(w) * env + grit.Process(w) * env * crackle * 0.5f + body.Process(w) * env * 0.6f;
+        }
+        DcBlock(x);
+        return Fade(Normalize(x, 0.6f), 0.002f, 0.02f);
+    }
 }

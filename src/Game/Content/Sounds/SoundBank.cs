@@ -20,9 +20,14 @@ public sealed class SoundBank
     /// <summary>Number of muttering variants.</summary>
     public const int MutterVariants = 3;
 
+    /// <summary>Number of effort grunt and shoe scuff variants.</summary>
+    public const int GruntVariants = 3, ScuffVariants = 3;
+
     private readonly AudioClip?[] _footsteps = new AudioClip?[FootstepVariants];
     private readonly AudioClip?[] _chirps = new AudioClip?[HackChirpVariants];
     private readonly AudioClip?[] _mutters = new AudioClip?[MutterVariants];
+    private readonly AudioClip?[] _grunts = new AudioClip?[GruntVariants];
+    private readonly AudioClip?[] _scuffs = new AudioClip?[ScuffVariants];
     private AudioClip? _footstepLoop, _pistol, _rifle, _reload, _beep, _explosion, _confirm, _whooshIn, _whooshOut;
     private AudioClip? _phoneOn, _phoneOff, _scannerStart, _scannerEnd, _click, _heartbeat, _huh, _hey, _what;
 
@@ -97,4 +102,10 @@ public sealed class SoundBank
 
     /// <summary>A guard muttering to himself (variants 0 to 2).</summary>
     public AudioClip Mutter(int variant) => Get(_mutters, variant, "Mutter", VoiceSounds.Mutter);
+
+    /// <summary>An effort grunt of the player's voice (variants 0 to 2).</summary>
+    public AudioClip Grunt(int variant) => Get(_grunts, variant, "Grunt", VoiceSounds.Grunt);
+
+    /// <summary>A shoe scuffing on concrete (variants 0 to 2).</summary>
+    public AudioClip Scuff(int variant) => Get(_scuffs, variant, "Scuff", BodySounds.Scuff);
 }

@@ -118,4 +118,18 @@ internal static class VoiceSounds
                 Swell(u, 0.03f, 0.06f, lengths[k]) * (0.5f + 0.5f * hum));
         }, 91 + variant, muffle: 1800f);
     }
+
+    /// <summary>An effort grunt (landing, a blow): a short chesty "uh" pushed out on a burst of breath, pitch dropping.</summary>
+    public static float[] Grunt(int variant)
+    {
+        var n = new Noise(120 + variant);
+        float length = n.Range(0.22f, 0.32f), pitch = n.Range(105f, 135f);
+        (float a, float b, float c) = Vowel(variant % 2 == 0 ? 0 : 1);
+        return Speak(length, t =>
+        {
+            if (t < 0.025f) return new Frame(pitch, a, b, c, 0.3f, 1.4f, Swell(t, 0.01f, 0.005f, 0.03f));
+            return new Frame(Sweep(t, pitch * 1.1f, pitch * 0.75f, length), a * 0.9f, b, c, 1f, 0.45f,
+                Swell(t - 0.02f, 0.015f, length * 0.6f, length - 0.02f));
+        }, 121 + variant, muffle: 2600f);
+    }
 }
