@@ -1,312 +1,59 @@
 using System.Numerics;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace SilentCircuit.Platform.Physics;
 
+// The public queries; the work and its state live in PhysicsQueries.
 public sealed partial class PhysicsWorld
 {
-    private static readonly Color RayMissColor = new(0.2f, 0.9f, 0.2f, 1f);
-    private static readonly Color RayHitColor = new(0.95f, 0.2f, 0.2f, 1f);
-
-    // Filter delegates are made once; each query sets the fields they read.
-    private DynamicTree.RayCastFilterPre _rayPre = null!;
-    private DynamicTree.RayCastFilterPost _rayPostFirst = null!;
-    private DynamicTree.RayCastFilterPost _rayPostAll = null!;
-    private DynamicTree.SweepCastFilterPre _sweepPre = null!;
-    private DynamicTree.SweepCastFilterPost _sweepPostFirst = null!;
-    private DynamicTree.SweepCastFilterPost _sweepPostAll = null!;
-    private int _queryMask;
-    private CharacterMover? _queryMover;
-    private List<RaycastHit>? _allHits;
-    private int _queryStamp;
-    private readonly List<IDynamicTreeProxy> _treeHits = new();
-
-    private void InitQueries()
-    {
-        _rayPre = AcceptProxy;
-        _rayPostFirst = r => r.Lambda > 0f && r.Normal.LengthSquared() > 0f;
-        _rayPostAll = CollectRayHit;
-        _sweepPre = AcceptProxy;
-        _sweepPostFirst = r => r.Lambda > 0f && r.Normal.LengthSquared() > 0f;
-        _sweepPostAll = CollectSweepHit;
-    }
-
-    private bool AcceptProxy(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not IColliderShape s) return false;
-        Collider c = s.Owner;
-        if (c.IsTrigger || (_queryMask & c.LayerBit) == 0) return false;
-        return _queryMover == null || !_queryMover.Ignores(c);
-    }
-
-    private bool CollectRayHit(DynamicTree.RayCastResult r)
-    {
-        if (r.Lambda <= 0f || r.Normal.LengthSquared() <= 0f) return false;
-        if (r.Entity is not IColliderShape s) return false;
-        AddHit(s.Owner, (Vector3)_castOrigin + (Vector3)_castDirection * r.Lambda, Vector3.Normalize(r.Normal), r.Lambda);
-        return false;
-    }
-
-    private bool CollectSweepHit(DynamicTree.SweepCastResult r)
-    {
-        if (r.Lambda <= 0f || r.Normal.LengthSquared() <= 0f) return false;
-        if (r.Entity is not IColliderShape s) return false;
-        AddHit(s.Owner, r.PointB, -Vector3.Normalize(r.Normal), r.Lambda);
-        return false;
-    }
-
-    private JVector _castOrigin, _castDirection;
-
-    /// <summary>Adds a hit to the all-hits list, keeping only the nearest per collider (meshes report many triangles).</summary>
-    private void AddHit(Collider c, Vector3 point, Vector3 normal, float distance)
-    {
-        List<RaycastHit> list = _allHits!;
-        var hit = new RaycastHit { Point = point, Normal = normal, Distance = distance, Collider = c };
-        if (c.QueryStamp == _queryStamp)
-        {
-            for (int i = 0; i < list.Count; i++)
-                if (list[i].Collider == c)
-                {
-                    if (distance < list[i].Distance) list[i] = hit;
-                    return;
-                }
-        }
-        c.QueryStamp = _queryStamp;
-        list.Add(hit);
-    }
-
-    private static bool PrepareCast(Vector3 direction, float maxDistance, out Vector3 dir)
-    {
-        float len = direction.Length();
-        if (!(len >= 1e-5f) || !(maxDistance > 0f) || !float.IsFinite(len)) { dir = default; return false; }
-        dir = direction / len;
-        return true;
-    }
-
-    private static float Lambda(float maxDistance) => float.IsPositiveInfinity(maxDistance) ? 1e30f : maxDistance;
-
-    private void DrawQuery(Vector3 origin, Vector3 dir, float maxDistance, bool hit, float distance)
-    {
-        DebugDraw d = Scene.Rendering.Debug;
-        if (!d.Enabled) return;
-        float len = hit ? distance : MathF.Min(maxDistance, 1000f);
-        d.DrawLine(origin, origin + dir * len, hit ? RayHitColor : RayMissColor);
-    }
-
-    private static void SortByDistance(List<RaycastHit> list, int from)
-    {
-        for (int i = from + 1; i < list.Count; i++)
-        {
-            RaycastHit h = list[i];
-            int j = i - 1;
-            while (j >= from && list[j].Distance > h.Distance) { list[j + 1] = list[j]; j--; }
-            list[j + 1] = h;
-        }
-    }
-
-    // ------------------------------------------------------------ rays
-
     /// <summary>Casts a ray and reports the nearest solid collider on the mask it hits within maxDistance.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers)
-    {
-        hit = default;
-        if (!PrepareCast(direction, maxDistance, out Vector3 dir) || _world == null) return false;
-        SyncTransforms();
-        BeginFirst(layerMask);
-        bool found = _world.DynamicTree.RayCast(origin, dir, Lambda(maxDistance), _rayPre, _rayPostFirst, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
-        found = found && FillRayHit(proxy, origin, dir, normal, lambda, ref hit);
-        DrawQuery(origin, dir, maxDistance, found, lambda);
-        return found;
-    }
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers) =>
+        _queries.Raycast(origin, direction, out hit, maxDistance, layerMask);
 
     /// <summary>True when a ray hits any solid collider on the mask within maxDistance.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers) =>
-        Raycast(origin, direction, out _, maxDistance, layerMask);
+        _queries.Raycast(origin, direction, maxDistance, layerMask);
 
     /// <summary>Appends every solid collider on the mask that the ray hits (nearest first); returns how many were added.</summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers)
-    {
-        if (!PrepareCast(direction, maxDistance, out Vector3 dir) || _world == null) return 0;
-        SyncTransforms();
-        BeginAll(layerMask, results);
-        _castOrigin = origin;
-        _castDirection = dir;
-        int start = results.Count;
-        _world.DynamicTree.RayCast(origin, dir, Lambda(maxDistance), _rayPre, _rayPostAll, out _, out _, out _);
-        return EndAll(results, start, origin, dir, maxDistance);
-    }
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers) =>
+        _queries.RaycastAll(origin, direction, results, maxDistance, layerMask);
 
     /// <summary>Tests the segment from start to end against solid colliders on the mask and reports the hit nearest to start.</summary>
-    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = Layers.DefaultRaycastLayers)
-    {
-        Vector3 d = end - start;
-        return Raycast(start, d, out hit, d.Length(), layerMask);
-    }
+    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = Layers.DefaultRaycastLayers) =>
+        _queries.Linecast(start, end, out hit, layerMask);
 
     /// <summary>True when any solid collider on the mask lies on the segment from start to end.</summary>
-    public bool Linecast(Vector3 start, Vector3 end, int layerMask = Layers.DefaultRaycastLayers) => Linecast(start, end, out _, layerMask);
-
-    // ------------------------------------------------------------ sweeps
+    public bool Linecast(Vector3 start, Vector3 end, int layerMask = Layers.DefaultRaycastLayers) =>
+        _queries.Linecast(start, end, layerMask);
 
     /// <summary>Sweeps a sphere along a direction and reports the first solid collider on the mask it touches (not ones it starts in).</summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers)
-    {
-        hit = default;
-        if (!PrepareCast(direction, maxDistance, out Vector3 dir) || _world == null || !(radius > 0f)) return false;
-        SyncTransforms();
-        BeginFirst(layerMask);
-        JVector o = origin, d = dir;
-        bool found = _world.DynamicTree.SweepCastSphere(radius, o, d, Lambda(maxDistance), _sweepPre, _sweepPostFirst,
-            out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float lambda);
-        found = found && FillSweepHit(proxy, pointB, normal, lambda, ref hit);
-        DrawQuery(origin, dir, maxDistance, found, lambda);
-        return found;
-    }
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers) =>
+        _queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask);
 
     /// <summary>Appends every solid collider on the mask that a swept sphere touches (nearest first); returns how many were added.</summary>
-    public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers)
-    {
-        if (!PrepareCast(direction, maxDistance, out Vector3 dir) || _world == null || !(radius > 0f)) return 0;
-        SyncTransforms();
-        BeginAll(layerMask, results);
-        int start = results.Count;
-        JVector o = origin, d = dir;
-        _world.DynamicTree.SweepCastSphere(radius, o, d, Lambda(maxDistance), _sweepPre, _sweepPostAll, out _, out _, out _, out _, out _);
-        return EndAll(results, start, origin, dir, maxDistance);
-    }
+    public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers) =>
+        _queries.SphereCastAll(origin, radius, direction, results, maxDistance, layerMask);
 
     /// <summary>Sweeps an oriented box (half extents) along a direction and reports the first solid collider on the mask it touches.</summary>
-    public bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, out RaycastHit hit, Quaternion orientation, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers)
-    {
-        hit = default;
-        if (!PrepareCast(direction, maxDistance, out Vector3 dir) || _world == null || !ValidExtents(halfExtents)) return false;
-        SyncTransforms();
-        BeginFirst(layerMask);
-        JVector half = halfExtents, o = center, d = dir;
-        JQuaternion q = Quaternion.Normalize(orientation);
-        bool found = _world.DynamicTree.SweepCastBox(half, q, o, d, Lambda(maxDistance), _sweepPre, _sweepPostFirst,
-            out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float lambda);
-        found = found && FillSweepHit(proxy, pointB, normal, lambda, ref hit);
-        DrawQuery(center, dir, maxDistance, found, lambda);
-        return found;
-    }
+    public bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, out RaycastHit hit, Quaternion orientation, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers) =>
+        _queries.BoxCast(center, halfExtents, direction, out hit, orientation, maxDistance, layerMask);
 
     /// <summary>Sweeps an axis-aligned box along a direction and reports the first solid collider on the mask it touches.</summary>
     public bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers) =>
-        BoxCast(center, halfExtents, direction, out hit, Quaternion.Identity, maxDistance, layerMask);
+        _queries.BoxCast(center, halfExtents, direction, out hit, maxDistance, layerMask);
 
     /// <summary>Appends every solid collider on the mask that a swept oriented box touches (nearest first); returns how many were added.</summary>
-    public int BoxCastAll(Vector3 center, Vector3 halfExtents, Vector3 direction, List<RaycastHit> results, Quaternion orientation, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers)
-    {
-        if (!PrepareCast(direction, maxDistance, out Vector3 dir) || _world == null || !ValidExtents(halfExtents)) return 0;
-        SyncTransforms();
-        BeginAll(layerMask, results);
-        int start = results.Count;
-        JVector half = halfExtents, o = center, d = dir;
-        JQuaternion q = Quaternion.Normalize(orientation);
-        _world.DynamicTree.SweepCastBox(half, q, o, d, Lambda(maxDistance), _sweepPre, _sweepPostAll, out _, out _, out _, out _, out _);
-        return EndAll(results, start, center, dir, maxDistance);
-    }
-
-    private static bool ValidExtents(Vector3 h) => h.X > 0f && h.Y > 0f && h.Z > 0f;
-
-    private void BeginFirst(int layerMask)
-    {
-        _queryMask = layerMask;
-        _queryMover = null;
-    }
-
-    private void BeginAll(int layerMask, List<RaycastHit> results)
-    {
-        BeginFirst(layerMask);
-        _allHits = results;
-        _queryStamp++;
-    }
-
-    private int EndAll(List<RaycastHit> results, int start, Vector3 origin, Vector3 dir, float maxDistance)
-    {
-        _allHits = null;
-        SortByDistance(results, start);
-        DrawQuery(origin, dir, maxDistance, results.Count > start, results.Count > start ? results[^1].Distance : 0f);
-        return results.Count - start;
-    }
-
-    private static bool FillRayHit(IDynamicTreeProxy? proxy, Vector3 origin, Vector3 dir, JVector normal, float lambda, ref RaycastHit hit)
-    {
-        if (proxy is not IColliderShape s) return false;
-        hit.Point = origin + dir * lambda;
-        hit.Normal = Vector3.Normalize(normal);
-        hit.Distance = lambda;
-        hit.Collider = s.Owner;
-        return true;
-    }
-
-    private static bool FillSweepHit(IDynamicTreeProxy? proxy, JVector pointB, JVector normal, float lambda, ref RaycastHit hit)
-    {
-        if (proxy is not IColliderShape s) return false;
-        hit.Point = pointB;
-        // Jitter's sweep normal points from the swept shape to the obstacle; ours points out of the obstacle.
-        hit.Normal = -Vector3.Normalize(normal);
-        hit.Distance = lambda;
-        hit.Collider = s.Owner;
-        return true;
-    }
-
-    // ------------------------------------------------------------ overlaps
+    public int BoxCastAll(Vector3 center, Vector3 halfExtents, Vector3 direction, List<RaycastHit> results, Quaternion orientation, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastLayers) =>
+        _queries.BoxCastAll(center, halfExtents, direction, results, orientation, maxDistance, layerMask);
 
     /// <summary>Appends every solid collider on the mask that overlaps a sphere; returns how many were added.</summary>
-    public int OverlapSphere(Vector3 position, float radius, List<Collider> results, int layerMask = Layers.AllLayers)
-    {
-        if (_world == null || !(radius > 0f)) return 0;
-        SyncTransforms();
-        var support = new SphereSupport(radius);
-        var box = new JBoundingBox(position - new Vector3(radius), position + new Vector3(radius));
-        return Overlap(support, JQuaternion.Identity, position, box, results, layerMask);
-    }
+    public int OverlapSphere(Vector3 position, float radius, List<Collider> results, int layerMask = Layers.AllLayers) =>
+        _queries.OverlapSphere(position, radius, results, layerMask);
 
     /// <summary>Appends every solid collider on the mask that overlaps an oriented box (half extents); returns how many were added.</summary>
-    public int OverlapBox(Vector3 center, Vector3 halfExtents, List<Collider> results, Quaternion orientation, int layerMask = Layers.AllLayers)
-    {
-        if (_world == null || !ValidExtents(halfExtents)) return 0;
-        SyncTransforms();
-        orientation = Quaternion.Normalize(orientation);
-        var support = new BoxSupport(halfExtents);
-        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(orientation);
-        Vector3 ext = new(
-            MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
-            MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
-            MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
-        var box = new JBoundingBox(center - ext, center + ext);
-        return Overlap(support, orientation, center, box, results, layerMask);
-    }
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, List<Collider> results, Quaternion orientation, int layerMask = Layers.AllLayers) =>
+        _queries.OverlapBox(center, halfExtents, results, orientation, layerMask);
 
     /// <summary>Appends every solid collider on the mask that overlaps an axis-aligned box (half extents); returns how many were added.</summary>
     public int OverlapBox(Vector3 center, Vector3 halfExtents, List<Collider> results, int layerMask = Layers.AllLayers) =>
-        OverlapBox(center, halfExtents, results, Quaternion.Identity, layerMask);
-
-    private int Overlap<T>(in T support, JQuaternion orientation, JVector position, in JBoundingBox box, List<Collider> results, int layerMask)
-        where T : struct, ISupportMappable
-    {
-        BeginFirst(layerMask);
-        _queryStamp++;
-        _treeHits.Clear();
-        _world!.DynamicTree.Query(_treeHits, box);
-        int added = 0;
-        for (int i = 0; i < _treeHits.Count; i++)
-        {
-            IDynamicTreeProxy p = _treeHits[i];
-            if (!AcceptProxy(p) || p is not RigidBodyShape shape || shape.RigidBody == null) continue;
-            Collider c = ((IColliderShape)p).Owner;
-            if (c.QueryStamp == _queryStamp) continue;
-            ref var data = ref shape.RigidBody.Data;
-            if (!NarrowPhase.Overlap(support, shape, orientation, data.Orientation, position, data.Position)) continue;
-            c.QueryStamp = _queryStamp;
-            results.Add(c);
-            added++;
-        }
-        _treeHits.Clear();
-        return added;
-    }
+        _queries.OverlapBox(center, halfExtents, results, layerMask);
 }

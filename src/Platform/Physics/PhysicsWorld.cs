@@ -28,6 +28,8 @@ public sealed partial class PhysicsWorld
     private bool _disposed;
     private bool _syncingForStep;
     private int _nextId = 1;
+    private readonly PhysicsQueries _queries;
+    private readonly ContactTracker _contacts;
 
     private readonly struct PendingShape
     {
@@ -42,7 +44,8 @@ public sealed partial class PhysicsWorld
     {
         Scene = scene;
         for (int i = 0; i < 32; i++) _layerCollisions[i] = ~0;
-        InitQueries();
+        _queries = new PhysicsQueries(this);
+        _contacts = new ContactTracker(this);
     }
 
     /// <summary>The scene this belongs to.</summary>
@@ -122,6 +125,9 @@ public sealed partial class PhysicsWorld
     }
 
     internal bool HasWorld => _world != null;
+
+    /// <summary>The Jitter world, or null while nothing physical was added.</summary>
+    internal World? JitterWorld => _world;
 
     internal bool LayersCollide(int layerA, int layerB) => (_layerCollisions[layerA] & (1 << layerB)) != 0;
 
@@ -586,9 +592,7 @@ public sealed partial class PhysicsWorld
         _world.Step(dt, false);
         for (int i = 0; i < _bodies.Count; i++) PostStep(_bodies[i]);
         _syncedStamp = Scene.TransformStamp;
-        ProcessContacts();
-        ProcessTriggers();
-        DispatchEvents();
+        _contacts.AfterStep(_world, _colliders);
     }
 
     private static void PreStep(Rigidbody rb, float dt)
@@ -692,5 +696,6 @@ public sealed partial class PhysicsWorld
         _pendingPlacements.Clear();
         _bodies.Clear();
         _shapeOwners.Clear();
+        _contacts.Clear();
     }
 }

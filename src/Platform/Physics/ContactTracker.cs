@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -7,9 +8,16 @@ using Jitter2.LinearMath;
 
 namespace SilentCircuit.Platform.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Tracks which colliders touch from one physics step to the next (solid contacts from the solver, trigger overlaps by test) and raises
+/// the enter, stay and exit callbacks on both objects. Pairs are pooled, so a steady scene allocates nothing.
+/// </summary>
+internal sealed class ContactTracker
 {
     private enum EventKind : byte { Enter, Stay, Exit }
+
+    private readonly PhysicsWorld _physics;
+    private readonly List<IDynamicTreeProxy> _treeHits = new();
 
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly Stack<ContactPair> _pairPool = new();
@@ -17,10 +25,27 @@ public sealed partial class PhysicsWorld
     private readonly Collision _collision = new();
     private int _stepStamp;
 
-    private void ProcessContacts()
+    public ContactTracker(PhysicsWorld physics) => _physics = physics;
+
+    /// <summary>After a physics step: gathers this step's touching pairs and trigger overlaps, then raises enter, stay and exit on both objects.</summary>
+    public void AfterStep(World world, List<Collider> colliders)
+    {
+        ProcessContacts(world);
+        ProcessTriggers(world, colliders);
+        DispatchEvents();
+    }
+
+    /// <summary>Forgets every pair without raising anything (the world is going away).</summary>
+    public void Clear()
+    {
+        _pairs.Clear();
+        _events.Clear();
+    }
+
+    private void ProcessContacts(World world)
     {
         _stepStamp++;
-        var raw = _world!.RawData;
+        var raw = world.RawData;
         foreach (ref ContactData cd in raw.ActiveContacts) AddContact(ref cd);
         foreach (ref ContactData cd in raw.InactiveContacts) AddContact(ref cd);
     }
@@ -28,7 +53,8 @@ public sealed partial class PhysicsWorld
     private void AddContact(ref ContactData cd)
     {
         if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
-        if (!_shapeOwners.TryGetValue(cd.Key.Key1, out Collider? c1) || !_shapeOwners.TryGetValue(cd.Key.Key2, out Collider? c2) || c1 == c2) return;
+        Collider? c1 = _physics.ShapeOwner(cd.Key.Key1), c2 = _physics.ShapeOwner(cd.Key.Key2);
+        if (c1 == null || c2 == null || c1 == c2) return;
         if (c1.IsTrigger || c2.IsTrigger) return;
         long key = ContactPair.Key(c1, c2);
         if (!_pairs.TryGetValue(key, out ContactPair? pair))
@@ -86,18 +112,18 @@ public sealed partial class PhysicsWorld
 
     // ------------------------------------------------------------ triggers
 
-    private void ProcessTriggers()
+    private void ProcessTriggers(World world, List<Collider> colliders)
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            Collider t = _colliders[i];
+            Collider t = colliders[i];
             if (!t.IsTrigger || t.ShapeCount == 0) continue;
             for (int s = 0; s < t.ShapeCount; s++)
             {
                 RigidBodyShape ts = t.Shapes![s];
                 if (ts.RigidBody == null) continue;
                 _treeHits.Clear();
-                _world!.DynamicTree.Query(_treeHits, ts.WorldBoundingBox);
+                world.DynamicTree.Query(_treeHits, ts.WorldBoundingBox);
                 for (int h = 0; h < _treeHits.Count; h++)
                 {
                     if (_treeHits[h] is not RigidBodyShape os || os.RigidBody == null || _treeHits[h] is not IColliderShape oc) continue;
@@ -107,7 +133,7 @@ public sealed partial class PhysicsWorld
                     if (o is CharacterMover mover && mover.Ignores(t)) continue;
                     // Static against static never reports; a body or the capsule mover must take part.
                     if (t.Body == null && o.Body == null && !o.IsMover) continue;
-                    if (!LayersCollide(t.SceneObject.Layer, o.SceneObject.Layer)) continue;
+                    if (!_physics.LayersCollide(t.SceneObject.Layer, o.SceneObject.Layer)) continue;
                     long key = ContactPair.Key(t, o);
                     if (_pairs.TryGetValue(key, out ContactPair? pair) && pair.Stamp == _stepStamp) continue;
                     ref RigidBodyData td = ref ts.RigidBody.Data;
@@ -190,8 +216,8 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex)
             {
-                Scene.Log.Error($"Trigger callback of {comps[i]} failed: {ex}");
-                if (Scene.Engine.RethrowExceptions) throw;
+                _physics.Scene.Log.Error($"Trigger callback of {comps[i]} failed: {ex}");
+                if (_physics.Scene.Engine.RethrowExceptions) throw;
             }
         }
     }
@@ -234,8 +260,8 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex)
             {
-                Scene.Log.Error($"Collision callback of {comps[i]} failed: {ex}");
-                if (Scene.Engine.RethrowExceptions) throw;
+                _physics.Scene.Log.Error($"Collision callback of {comps[i]} failed: {ex}");
+                if (_physics.Scene.Engine.RethrowExceptions) throw;
             }
         }
     }
