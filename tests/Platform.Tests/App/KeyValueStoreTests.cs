@@ -78,6 +78,68 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(1, log.WarningCount);
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("folder")]
+    public void A_store_that_is_not_a_regular_file_reads_as_empty_and_is_left_alone(string kind)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        switch (kind)
+        {
+            case "pipe": System.Diagnostics.Process.Start("mkfifo", StorePath)!.WaitForExit(); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(StorePath, "/dev/zero"); break;
+            default: Directory.CreateDirectory(StorePath); break;
+        }
+        var log = new Log();
+        var store = new KeyValueStore(StorePath, log); // must neither hang nor run out of memory
+        Assert.False(store.HasKey("level"));
+        store.SetInt("level", 4);
+        Assert.Equal(4, store.GetInt("level"));
+        Assert.Equal(2, log.WarningCount); // one on reading, one on the write it skipped
+        Assert.True(kind == "folder" ? Directory.Exists(StorePath) : File.Exists(StorePath));
+        Assert.Equal(kind == "link to /dev/zero", new FileInfo(StorePath).LinkTarget != null);
+        // No temporary file is left behind.
+        Assert.DoesNotContain(Directory.GetFiles(Path.GetDirectoryName(StorePath)!), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_oversized_store_reads_as_damaged()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        File.WriteAllText(StorePath, "{\"a\": 1, \"pad\": \"" + new string('x', KeyValueStore.MaxFileBytes) + "\"}");
+        var log = new Log();
+        var store = new KeyValueStore(StorePath, log);
+        Assert.False(store.HasKey("a"));
+        Assert.Contains(log.Entries, e => e.Message.Contains("larger than"));
+        store.SetInt("a", 2);
+        Assert.Equal(2, new KeyValueStore(StorePath, new Log()).GetInt("a"));
+    }
+
+    [Fact]
+    public void A_lock_held_past_the_timeout_is_reported_before_writing_unlocked()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        using var held = new FileStream(StorePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        var log = new Log();
+        var store = new KeyValueStore(StorePath, log) { LockTimeout = TimeSpan.FromMilliseconds(50) };
+        store.SetInt("level", 1);
+        Assert.Contains(log.Entries, e => e.Message.Contains("locked by another instance"));
+        Assert.Equal(1, new KeyValueStore(StorePath, new Log()).GetInt("level"));
+    }
+
+    [Fact]
+    public async Task A_write_waits_for_a_lock_released_within_the_timeout()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        var held = new FileStream(StorePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        var release = Task.Run(async () => { await Task.Delay(1500); held.Dispose(); });
+        var log = new Log();
+        new KeyValueStore(StorePath, log).SetInt("level", 1);
+        await release;
+        Assert.Equal(0, log.WarningCount);
+    }
+
     [Fact]
     public void Two_instances_writing_at_once_lose_neither_the_file_nor_each_others_keys()
     {
