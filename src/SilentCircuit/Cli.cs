@@ -24,7 +24,7 @@ internal static class Cli
         }
         catch (CliException ex)
         {
-            stderr.WriteLine($"{ProgramName}: error: {ex.Message}");
+            stderr.WriteLine($"{ProgramName}: error: {Shown.Line(ex.Message)}");
             return 2;
         }
         catch (Exception ex)
@@ -39,6 +39,6 @@ internal static class Cli
     {
         if (path == null) return;
         string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        if (!Directory.Exists(dir)) throw new CliException($"cannot save screenshot '{path}': folder '{dir}' does not exist");
+        if (!Directory.Exists(dir)) throw new CliException($"cannot save screenshot {Shown.Quote(path)}: folder {Shown.Quote(dir)} does not exist");
     }
 }

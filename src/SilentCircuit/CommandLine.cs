@@ -41,7 +41,7 @@ internal static class CommandLine
             string a = args[i];
             if (a is "--help" or "-h") return null;
             if (!a.StartsWith("--", StringComparison.Ordinal))
-                throw new CliException($"unexpected argument '{a}'");
+                throw new CliException($"unexpected argument {Shown.Quote(a)}");
             if (!seen.Add(a) && IsKnown(a))
                 throw new CliException($"option {a} given twice");
             switch (a)
@@ -57,12 +57,12 @@ internal static class CommandLine
                 case "--height": height = Int(args, ref i, MinHeight, MaxHeight); break;
                 case "--frames": frames = Int(args, ref i, 1, MaxFrames); break;
                 case "--seconds": seconds = Seconds(args, ref i); break;
-                default: throw new CliException($"unknown option '{a}' (see --help)");
+                default: throw new CliException($"unknown option {Shown.Quote(a)} (see --help)");
             }
         }
 
         if (scene != null && !Contains(knownScenes, scene))
-            throw new CliException($"unknown scene '{scene}' for --scene (known scenes: {string.Join(", ", knownScenes)})");
+            throw new CliException($"unknown scene {Shown.Quote(scene)} for --scene (known scenes: {string.Join(", ", knownScenes)})");
         if (headless)
         {
             if (seconds == null) throw new CliException("--headless needs --seconds S");
@@ -76,8 +76,10 @@ internal static class CommandLine
             if (trace != null) throw new CliException("--trace needs --headless");
             if (frames != null && screenshot == null) throw new CliException("--frames needs --screenshot");
         }
+        if (input != null && trace != null && SameFile(input, trace))
+            throw new CliException($"--input and --trace name the same file {Shown.Quote(input)}: the trace would overwrite the script");
         if (screenshot != null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new CliException($"--screenshot '{screenshot}' must name a .png file");
+            throw new CliException($"--screenshot {Shown.Quote(screenshot)} must name a .png file");
 
         return new CliOptions
         {
@@ -93,6 +95,23 @@ internal static class CommandLine
             InputPath = input,
             TracePath = trace,
         };
+    }
+
+    // Two names for one file: the same full path, or both resolving (through links) to the same file.
+    private static bool SameFile(string a, string b)
+    {
+        try
+        {
+            string fa = Resolve(Path.GetFullPath(a)), fb = Resolve(Path.GetFullPath(b));
+            return string.Equals(fa, fb, StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+
+        static string Resolve(string path) =>
+            File.Exists(path) && File.ResolveLinkTarget(path, returnFinalTarget: true) is { } target ? target.FullName : path;
     }
 
     private static bool IsKnown(string option) => option is "--phone" or "--dev" or "--headless" or "--scene" or "--screenshot"
@@ -117,7 +136,7 @@ internal static class CommandLine
         string option = args[i];
         string v = Value(args, ref i);
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
-            throw new CliException($"bad value '{v}' for {option}: expected a whole number from {min} to {max}");
+            throw new CliException($"bad value {Shown.Quote(v)} for {option}: expected a whole number from {min} to {max}");
         return n;
     }
 
@@ -126,7 +145,7 @@ internal static class CommandLine
         string option = args[i];
         string v = Value(args, ref i);
         if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s <= 0 || s > MaxSeconds)
-            throw new CliException($"bad value '{v}' for {option}: expected a number of seconds above 0 and up to {MaxSeconds}");
+            throw new CliException($"bad value {Shown.Quote(v)} for {option}: expected a number of seconds above 0 and up to {MaxSeconds}");
         return s;
     }
 }

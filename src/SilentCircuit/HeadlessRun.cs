@@ -21,7 +21,7 @@ internal static class HeadlessRun
             try { trace = new FileStream(options.TracePath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                throw new CliException($"cannot write trace file '{options.TracePath}': {ex.Message}");
+                throw new CliException($"cannot write trace file {Shown.Quote(options.TracePath)}: {ex.Message}");
             }
         }
 
@@ -44,7 +44,7 @@ internal static class HeadlessRun
             if (!engine.LoadSceneNow(options.Scene))
             {
                 // The reason is already on stderr through the log; a run with no scene is a failure, not an empty result.
-                stderr.WriteLine($"{Cli.ProgramName}: scene '{options.Scene}' could not be built");
+                stderr.WriteLine($"{Cli.ProgramName}: scene {Shown.Quote(options.Scene)} could not be built");
                 return 1;
             }
 
@@ -67,7 +67,7 @@ internal static class HeadlessRun
                     }
                     catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                     {
-                        throw new CliException($"cannot write trace file '{options.TracePath}' at frame {k}: {ex.Message}");
+                        throw new CliException($"cannot write trace file {Shown.Quote(options.TracePath)} at frame {k}: {ex.Message}");
                     }
                 }
             }

@@ -28,14 +28,17 @@ namespace SilentCircuit;
 /// <summary>Reads an input script into timed events; a malformed line is an error naming the file and line.</summary>
 internal static class InputScript
 {
-    /// <summary>Reads and parses a script file.</summary>
+    /// <summary>Largest script file read (64 MiB); a bigger one is refused.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
+    /// <summary>Reads and parses a script file: a regular file of at most <see cref="MaxFileBytes"/>.</summary>
     public static List<InputEvent> Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = RegularFile.ReadAllText(path, MaxFileBytes); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new CliException($"cannot read input file '{path}': {ex.Message}");
+            throw new CliException($"cannot read input file {Shown.Quote(path)}: {ex.Message}");
         }
         return Parse(text, path);
     }
@@ -56,10 +59,10 @@ internal static class InputScript
             string[] w = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (w.Length == 0) continue;
             int lineNo = n + 1;
-            string Where() => $"{sourceName}:{lineNo}";
+            string Where() => $"{Shown.Plain(sourceName)}:{lineNo}";
 
             if (!double.TryParse(w[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time))
-                throw new CliException($"{Where()}: bad time '{w[0]}' (expected seconds, 0 or more)");
+                throw new CliException($"{Where()}: bad time {Shown.Quote(w[0])} (expected seconds, 0 or more)");
             if (w.Length < 2) throw new CliException($"{Where()}: missing event kind after the time");
             string kind = w[1];
             switch (kind)
@@ -69,10 +72,10 @@ internal static class InputScript
                     if (w.Length < 4) throw new CliException($"{Where()}: expected '<time> axis <name> <value>'");
                     string name = string.Join(' ', w, 2, w.Length - 3);
                     if (name is not ("Horizontal" or "Vertical" or "Mouse X" or "Mouse Y"))
-                        throw new CliException($"{Where()}: unknown axis '{name}' (known: Horizontal, Vertical, Mouse X, Mouse Y)");
+                        throw new CliException($"{Where()}: unknown axis {Shown.Quote(name)} (known: Horizontal, Vertical, Mouse X, Mouse Y)");
                     if (!float.TryParse(w[^1], NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v)
                         || !float.IsFinite(v) || v < -1f || v > 1f)
-                        throw new CliException($"{Where()}: bad axis value '{w[^1]}' (expected a number from -1 to 1)");
+                        throw new CliException($"{Where()}: bad axis value {Shown.Quote(w[^1])} (expected a number from -1 to 1)");
                     events.Add(new InputEvent(time, InputEventKind.Axis, name, Key.None, v, 0, 0, false, lineNo));
                     break;
                 }
@@ -81,14 +84,14 @@ internal static class InputScript
                     if (w.Length < 4) throw new CliException($"{Where()}: expected '<time> button <name> down|up'");
                     string name = string.Join(' ', w, 2, w.Length - 3);
                     if (!buttons.Contains(name))
-                        throw new CliException($"{Where()}: unknown button '{name}' (known: {string.Join(", ", buttons)})");
+                        throw new CliException($"{Where()}: unknown button {Shown.Quote(name)} (known: {string.Join(", ", buttons)})");
                     events.Add(new InputEvent(time, InputEventKind.Button, name, Key.None, 0, 0, 0, DownUp(w[^1], Where()), lineNo));
                     break;
                 }
                 case "key":
                 {
                     if (w.Length != 4) throw new CliException($"{Where()}: expected '<time> key <key> down|up'");
-                    if (!TryKey(w[2], out Key key)) throw new CliException($"{Where()}: unknown key '{w[2]}'");
+                    if (!TryKey(w[2], out Key key)) throw new CliException($"{Where()}: unknown key {Shown.Quote(w[2])}");
                     events.Add(new InputEvent(time, InputEventKind.Key, w[2], key, 0, 0, 0, DownUp(w[3], Where()), lineNo));
                     break;
                 }
@@ -107,7 +110,7 @@ internal static class InputScript
                         "left" => MouseButton.Left,
                         "right" => MouseButton.Right,
                         "middle" => MouseButton.Middle,
-                        _ => throw new CliException($"{Where()}: unknown pointer button '{w[2]}' (known: left, right, middle)"),
+                        _ => throw new CliException($"{Where()}: unknown pointer button {Shown.Quote(w[2])} (known: left, right, middle)"),
                     };
                     events.Add(new InputEvent(time, InputEventKind.Pointer, w[2], Key.None, 0, 0, 0, DownUp(w[3], Where()), lineNo, (int)button));
                     break;
@@ -117,13 +120,13 @@ internal static class InputScript
                     const string usage = "expected '<time> touch <finger> down|move <x> <y>' or '<time> touch <finger> up'";
                     if (w.Length < 4) throw new CliException($"{Where()}: {usage}");
                     if (!int.TryParse(w[2], NumberStyles.None, CultureInfo.InvariantCulture, out int finger) || finger < 1 || finger > MaxFinger)
-                        throw new CliException($"{Where()}: bad finger '{w[2]}' (expected 1 to {MaxFinger})");
+                        throw new CliException($"{Where()}: bad finger {Shown.Quote(w[2])} (expected 1 to {MaxFinger})");
                     TouchPhase phase = w[3] switch
                     {
                         "down" => TouchPhase.Began,
                         "move" => TouchPhase.Moved,
                         "up" => TouchPhase.Ended,
-                        _ => throw new CliException($"{Where()}: expected 'down', 'move' or 'up', not '{w[3]}'"),
+                        _ => throw new CliException($"{Where()}: expected 'down', 'move' or 'up', not {Shown.Quote(w[3])}"),
                     };
                     if (w.Length != (phase == TouchPhase.Ended ? 4 : 6)) throw new CliException($"{Where()}: {usage}");
                     float x = 0f, y = 0f;
@@ -136,7 +139,7 @@ internal static class InputScript
                     break;
                 }
                 default:
-                    throw new CliException($"{Where()}: unknown event kind '{kind}' (expected axis, button, key, mouse, pointer or touch)");
+                    throw new CliException($"{Where()}: unknown event kind {Shown.Quote(kind)} (expected axis, button, key, mouse, pointer or touch)");
             }
         }
         // Stable: events of the same time keep their file order.
@@ -157,9 +160,9 @@ internal static class InputScript
             if (e.Kind != InputEventKind.Touch) continue;
             bool wasDown = down[e.Id];
             if (e.Phase == TouchPhase.Began && wasDown)
-                throw new CliException($"{sourceName}:{e.Line}: finger {e.Id} is already down at {e.Time.ToString(CultureInfo.InvariantCulture)} s");
+                throw new CliException($"{Shown.Plain(sourceName)}:{e.Line}: finger {e.Id} is already down at {e.Time.ToString(CultureInfo.InvariantCulture)} s");
             if (e.Phase != TouchPhase.Began && !wasDown)
-                throw new CliException($"{sourceName}:{e.Line}: finger {e.Id} is not down at {e.Time.ToString(CultureInfo.InvariantCulture)} s");
+                throw new CliException($"{Shown.Plain(sourceName)}:{e.Line}: finger {e.Id} is not down at {e.Time.ToString(CultureInfo.InvariantCulture)} s");
             down[e.Id] = e.Phase != TouchPhase.Ended;
         }
     }
@@ -174,6 +177,8 @@ internal static class InputScript
             return true;
         }
         if (name.Length == 0 || !char.IsLetter(name[0])) return false;
+        // Exactly one key: the enum parser would also take a comma-separated list ("Alpha5,F") and combine the values.
+        foreach (char c in name) if (!char.IsAsciiLetterOrDigit(c)) return false;
         return Enum.TryParse(name, ignoreCase: true, out key) && key is not (Key.None or Key.Count) && Enum.IsDefined(key);
     }
 
@@ -181,14 +186,14 @@ internal static class InputScript
     {
         "down" => true,
         "up" => false,
-        _ => throw new CliException($"{where}: expected 'down' or 'up', not '{word}'"),
+        _ => throw new CliException($"{where}: expected 'down' or 'up', not {Shown.Quote(word)}"),
     };
 
     private static float Position(string word, string where)
     {
         if (!float.TryParse(word, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v)
             || !float.IsFinite(v) || MathF.Abs(v) > 100_000f)
-            throw new CliException($"{where}: bad touch position '{word}' (expected a number of pixels)");
+            throw new CliException($"{where}: bad touch position {Shown.Quote(word)} (expected a number of pixels)");
         return v;
     }
 
@@ -196,7 +201,7 @@ internal static class InputScript
     {
         if (!float.TryParse(word, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v)
             || !float.IsFinite(v) || MathF.Abs(v) > 100_000f)
-            throw new CliException($"{where}: bad mouse movement '{word}' (expected a number of pixels)");
+            throw new CliException($"{where}: bad mouse movement {Shown.Quote(word)} (expected a number of pixels)");
         return v;
     }
 }

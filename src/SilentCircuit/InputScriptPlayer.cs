@@ -17,12 +17,17 @@ internal sealed class InputScriptPlayer
     private readonly List<InputEvent> _events;
     private readonly bool _pointerIsTouch;
     private readonly bool _writesTouches;
-    private readonly HashSet<string> _pressedThisFrame = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _heldBack = new(StringComparer.Ordinal);
+    // Each button, key, pointer button and finger is a channel of its own; an event that must wait for a later frame
+    // queues on its channel, and everything after it on that channel queues behind it, so a frame looks only at the
+    // heads of the channels that have something waiting, however many events a script piles onto one time.
+    private readonly int[] _channelOf;
+    private readonly Queue<int>[] _waiting;
+    private readonly List<int> _busyChannels = new();
+    private readonly bool[] _changedThisFrame;
+    private readonly List<int> _changedList = new();
+    private int _waitingCount;
     private readonly List<Finger> _fingers = new();
     private Touch[] _touches = new Touch[4];
-    private List<InputEvent> _carried = new();
-    private List<InputEvent> _carriedNext = new();
     private int _next;
     private Vector2 _pointer;
     private Vector2 _pointerDelta;
@@ -33,6 +38,22 @@ internal sealed class InputScriptPlayer
     public InputScriptPlayer(List<InputEvent> events, Vector2 pointerStart, bool pointerIsTouch = false)
     {
         _events = events;
+        _channelOf = new int[events.Count];
+        var channels = new Dictionary<(InputEventKind, string, Key, int), int>();
+        for (int i = 0; i < events.Count; i++)
+        {
+            InputEvent e = events[i];
+            _channelOf[i] = e.Kind switch
+            {
+                InputEventKind.Button or InputEventKind.Key or InputEventKind.Pointer or InputEventKind.Touch =>
+                    channels.TryGetValue((e.Kind, e.Name, e.Key, e.Kind == InputEventKind.Touch ? e.Id : 0), out int c) ? c
+                        : channels[(e.Kind, e.Name, e.Key, e.Kind == InputEventKind.Touch ? e.Id : 0)] = channels.Count,
+                _ => -1,
+            };
+        }
+        _waiting = new Queue<int>[channels.Count];
+        for (int c = 0; c < _waiting.Length; c++) _waiting[c] = new Queue<int>();
+        _changedThisFrame = new bool[channels.Count];
         _pointer = pointerStart;
         _pointerIsTouch = pointerIsTouch;
         bool anyTouch = false;
@@ -42,42 +63,54 @@ internal sealed class InputScriptPlayer
     }
 
     /// <summary>Events not yet applied.</summary>
-    public int Remaining => _events.Count - _next + _carried.Count;
+    public int Remaining => _events.Count - _next + _waitingCount;
 
     /// <summary>Writes every event due by the end of the coming frame (run time frameEnd) through the input writers.</summary>
-    /// <remarks>A press and a release of the same button or key due in one frame would never be seen, so the release
-    /// (and whatever follows it for that button or key) waits for the next frame. A finger likewise goes down, moves
+    /// <remarks>A press and a release of the same button or key due in one frame would never be seen, so a button or key
+    /// changes at most once a frame: the next change (and whatever follows it for that button or key) waits for the next frame. A finger likewise goes down, moves
     /// and lifts in separate frames, so the game sees it begin and end.</remarks>
     public void ApplyDue(InputState input, double frameEnd)
     {
-        _pressedThisFrame.Clear();
-        _heldBack.Clear();
+        foreach (int c in _changedList) _changedThisFrame[c] = false;
+        _changedList.Clear();
         _pointerDelta = Vector2.Zero;
         AgeFingers();
-        (_carried, _carriedNext) = (_carriedNext, _carried);
-        for (int i = 0; i < _carriedNext.Count; i++) Offer(input, _carriedNext[i]);
-        _carriedNext.Clear();
-        while (_next < _events.Count && _events[_next].Time <= frameEnd + 1e-9) Offer(input, _events[_next++]);
+        // What waited from earlier frames goes first, channel by channel, until a head must wait again.
+        for (int b = _busyChannels.Count - 1; b >= 0; b--)
+        {
+            int c = _busyChannels[b];
+            Queue<int> q = _waiting[c];
+            while (q.Count > 0 && !MustWait(_events[q.Peek()], c))
+            {
+                Apply(input, q.Dequeue(), c);
+                _waitingCount--;
+            }
+            if (q.Count == 0) _busyChannels.RemoveAt(b);
+        }
+        while (_next < _events.Count && _events[_next].Time <= frameEnd + 1e-9)
+        {
+            int i = _next++;
+            int c = _channelOf[i];
+            if (c >= 0 && (_waiting[c].Count > 0 || MustWait(_events[i], c)))
+            {
+                if (_waiting[c].Count == 0) _busyChannels.Insert(0, c);
+                _waiting[c].Enqueue(i);
+                _waitingCount++;
+                continue;
+            }
+            Apply(input, i, c);
+        }
         if (_writesTouches) WriteTouches(input);
     }
 
-    private void Offer(InputState input, InputEvent e)
+    private void Apply(InputState input, int index, int channel)
     {
-        string? id = e.Kind switch
+        InputEvent e = _events[index];
+        if (channel >= 0 && e.Kind != InputEventKind.Touch && !_changedThisFrame[channel])
         {
-            InputEventKind.Button => "button:" + e.Name,
-            InputEventKind.Key => "key:" + e.Key,
-            InputEventKind.Pointer => "pointer:" + e.Name,
-            InputEventKind.Touch => "touch:" + e.Id,
-            _ => null,
-        };
-        if (id != null && (_heldBack.Contains(id) || MustWait(e, id)))
-        {
-            _heldBack.Add(id);
-            _carried.Add(e);
-            return;
+            _changedThisFrame[channel] = true;
+            _changedList.Add(channel);
         }
-        if (id != null && e.Kind != InputEventKind.Touch && e.Down) _pressedThisFrame.Add(id);
         switch (e.Kind)
         {
             case InputEventKind.Axis:
@@ -105,10 +138,10 @@ internal sealed class InputScriptPlayer
         }
     }
 
-    // A release waits for the frame after its press; a finger that went down or lifted this frame does nothing more until the next.
-    private bool MustWait(in InputEvent e, string id)
+    // A button or key changes at most once a frame, so a press and its release are both seen; a finger that went down or lifted this frame does nothing more until the next.
+    private bool MustWait(in InputEvent e, int channel)
     {
-        if (e.Kind != InputEventKind.Touch) return !e.Down && _pressedThisFrame.Contains(id);
+        if (e.Kind != InputEventKind.Touch) return _changedThisFrame[channel];
         int i = FingerIndex(e.Id);
         return i >= 0 && _fingers[i].Phase is TouchPhase.Began or TouchPhase.Ended;
     }

@@ -78,6 +78,10 @@ public class CommandLineTests
     [InlineData("--headless --seconds 1 --screenshot a.png", "--screenshot cannot be combined with --headless")]
     [InlineData("--screenshot a.jpg", "must name a .png file")]
     [InlineData("--dev --dev", "option --dev given twice")]
+    [InlineData("--headless --seconds 1 --input run.txt --trace run.txt", "--input and --trace name the same file 'run.txt'")]
+    [InlineData("--headless --seconds 1 --input ./run.txt --trace run.txt", "name the same file")]
+    [InlineData("--scene Si\u001b]0;owned\u0007te", "unknown scene 'Si\\x1b]0;owned\\x07te'")]
+    [InlineData("--scene Si\nte", "unknown scene 'Si\\nte'")]
     [InlineData("--width 800 --width 900", "option --width given twice")]
     public void Bad_command_lines_name_the_problem(string line, string message)
     {

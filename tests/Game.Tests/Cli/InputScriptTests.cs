@@ -44,6 +44,9 @@ public class InputScriptTests
     [InlineData("1 key None down", "unknown key 'None'")]
     [InlineData("1 key Count down", "unknown key 'Count'")]
     [InlineData("1 key 12 down", "unknown key '12'")]
+    [InlineData("1 key Alpha5,F down", "unknown key 'Alpha5,F'")]
+    [InlineData("1 key Space,Enter down", "unknown key 'Space,Enter'")]
+    [InlineData("1 key R\u001b[2J down", "unknown key 'R\\x1b[2J'")]
     [InlineData("1 key R", "expected '<time> key <key> down|up'")]
     [InlineData("1 key R down now", "expected '<time> key <key> down|up'")]
     [InlineData("1 mouse 1", "expected '<time> mouse <dx> <dy>'")]
@@ -110,6 +113,24 @@ public class InputScriptTests
             "3 R down", "3 h 0.5", "4 R up", // frame 3 ends at 0.05 s
             "6 mx 1", // 10 px × 0.1, for one frame only
         }, probe.Seen);
+        Assert.Equal(0, player.Remaining);
+    }
+
+    [Fact]
+    public void Many_same_time_taps_of_one_key_play_out_one_per_two_frames_without_holding_up_the_others()
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < 3; i++) text.Append("0 key R down\n0 key R up\n");
+        text.Append("0.05 button Run down\n");
+        var host = new HeadlessHost();
+        var probe = host.Scene.CreateObject("p").AddComponent<Probe>();
+        var player = new InputScriptPlayer(InputScript.Parse(text.ToString(), "t"), System.Numerics.Vector2.Zero);
+        for (int k = 1; k <= 8; k++)
+        {
+            player.ApplyDue(host.Input, k / 60.0);
+            host.Step(1f / 60f);
+        }
+        Assert.Equal(new[] { "1 R down", "2 R up", "3 run down", "3 R down", "4 R up", "5 R down", "6 R up" }, probe.Seen);
         Assert.Equal(0, player.Remaining);
     }
 
@@ -193,5 +214,36 @@ public class InputScriptTests
         };
         Assert.Equal(phone, Play(text, 4, phone: true));
         Assert.Empty(Play(text, 4));
+    }
+
+    [Fact]
+    public void A_huge_token_is_echoed_shortened()
+    {
+        string token = new string('x', 5_000_000);
+        var ex = Assert.Throws<CliException>(() => InputScript.Parse("1 jump" + token + "\n", "run.txt"));
+        Assert.InRange(ex.Message.Length, 20, 300);
+        Assert.Contains("5000004 characters", ex.Message);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public void A_script_that_is_not_a_regular_file_is_refused_at_once(string which)
+    {
+        string dir = Directory.CreateTempSubdirectory("sc-script").FullName;
+        try
+        {
+            string path = which switch
+            {
+                "fifo" => Path.Combine(dir, "pipe"),
+                "folder" => dir,
+                _ => which,
+            };
+            if (which == "fifo") System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+            var ex = Assert.Throws<CliException>(() => InputScript.Load(path));
+            Assert.StartsWith("cannot read input file", ex.Message);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }
