@@ -77,6 +77,9 @@ public static class PlayerAnimatorController
         getUp.AddTransition(idle, 0.2f).Exit(0.9f);
         foreach (AnimatorState s in new[] { melee, blast, blastBack }) s.AddTransition(idle, 0.2f).Exit(0.9f);
 
+        // Parkour moves, each played once from the code and back to idle.
+        PlayerParkourStates.Add(c, b, idle);
+
         // Cover layer: the slide into cover, then poses facing left or right by the last side step.
         AnimatorControllerLayer cover = c.AddLayer("Cover", 1f);
         AnimatorState coverNull = cover.AddState("Null");

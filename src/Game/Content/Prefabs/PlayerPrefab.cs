@@ -58,7 +58,14 @@ public static class PlayerPrefab
             g.yAxis = 0.4f;
             g.maxDist = 0.17f;
         });
-        player.AddComponent<PlayerParkour>(p => p.mask = WorldMask);
+        player.AddComponent<PlayerParkour>(p =>
+        {
+            p.mask = WorldMask;
+            p.climbOffset = HumanClips.ParkourOffsets.Climb;
+            p.shortClimbOffset = HumanClips.ParkourOffsets.ShortClimb;
+            p.slideOffset = HumanClips.ParkourOffsets.Slide;
+            p.stepOffset = HumanClips.ParkourOffsets.Step;
+        });
         // No weapon is held yet: the pistol's object and selection come with the weapon.
         player.AddComponent<PlayerWeaponControl>(w => w.currentWeapon = 0);
         player.AddComponent<PlayerHack>();
