@@ -60,6 +60,10 @@ public partial class PlayerControl
         //     always applies, so a player who lets go of the stick over a drop comes down instead of hanging in the air
         //     (on the ground the vertical part is zero, so standing still moves nothing).
         mover.Move(new Vector3(moveDir.X / 5f * g, moveDir.Y, moveDir.Z / 5f * g) * dt);
+        // A fall that something holds back (the capsule resting on an edge, or rolling off it) goes on at the speed it
+        // actually reached: speed gathered while held would otherwise drop the player the whole height in one frame
+        // once it comes free.
+        if (moveDir.Y < 0f && mover.Velocity.Y > moveDir.Y) moveDir.Y = MathF.Min(mover.Velocity.Y, 0f);
 
         // 11. Turn amount.
         Vector3 t = Mathx.SafeNormalize(Transform.InverseTransformDirection(moveDir));

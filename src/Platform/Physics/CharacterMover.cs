@@ -220,6 +220,18 @@ public sealed class CharacterMover : Collider
             if (w.MoverSweep(this, pos, -Vector3.UnitY, probe + SkinWidth, out RaycastHit down) && down.Distance <= probe)
             {
                 Vector3 normal = down.Normal.Y < CosLimit ? SurfaceNormal(w, pos, down) : down.Normal;
+                float asked = MathF.Max(-vertical, 0f);
+                if (asked > 0f && OffEdge(w, pos, horizontal, down))
+                {
+                    // The rounded bottom rests on an edge that the axis has passed, and the move does not head onto it:
+                    // nothing holds the capsule up, so the fall it asked for rolls it off the edge, out and down along
+                    // the contact, as a ball rolls off a table. It is not grounded there.
+                    float onto = MathF.Min(MathF.Max(0f, down.Distance - SkinWidth), fall);
+                    pos.Y -= onto;
+                    pos = RollOff(w, pos, down.Normal, MathF.Min(fall - onto, asked));
+                    AddHit(down);
+                    return pos;
+                }
                 // Keeping to the ground pulls the capsule down onto walkable ground, but not round the edge of a drop
                 // deeper than the snap: there the capsule is left to fall.
                 bool keep = snap > 0f && down.Normal.Y > 0f && normal.Y >= CosLimit - 1e-4f &&
@@ -243,6 +255,44 @@ public sealed class CharacterMover : Collider
             else pos.Y -= fall;
         }
         return pos;
+    }
+
+    /// <summary>
+    /// True when a contact below holds the capsule only by an edge: the contact lies beside the axis, no walkable ground
+    /// lies under the axis where the rounded bottom would rest on it, and the move does not head toward the contact
+    /// (a capsule walking onto a step rests on its edge until the axis is over the top).
+    /// </summary>
+    private bool OffEdge(PhysicsWorld w, Vector3 center, Vector3 horizontal, in RaycastHit contact)
+    {
+        Vector3 aside = new(contact.Point.X - center.X, 0f, contact.Point.Z - center.Z);
+        if (aside.LengthSquared() < 1e-6f) return false;
+        if (Vector3.Dot(horizontal, aside) > 0f) return false;
+        // Ground that holds the capsule lies under its axis where the rounded bottom touches it: on flat ground as far
+        // below as the contact, on a slope of normal n a further r (1 / n.y - 1) below. Anything lower (the foot of a
+        // drop, however shallow) does not hold it.
+        const float slack = 0.02f;
+        Vector3 bottom = center - Vector3.UnitY * (HalfLength + _radius - 0.01f);
+        float reach = contact.Distance + _radius * (1f / MathF.Max(CosLimit, 0.25f) - 1f) + slack;
+        if (!w.MoverRay(this, bottom, -Vector3.UnitY, reach, out RaycastHit ground)) return true;
+        if (ground.Normal.Y < CosLimit - 1e-4f) return true;
+        return ground.Distance > contact.Distance + _radius * (1f / ground.Normal.Y - 1f) + slack;
+    }
+
+    /// <summary>Moves the capsule along the surface of a contact by the part of a fall that the contact holds back.</summary>
+    private Vector3 RollOff(PhysicsWorld w, Vector3 pos, Vector3 normal, float fall)
+    {
+        if (fall <= 0f) return pos;
+        // The fall projected onto the contact's tangent plane points away from the edge and down.
+        Vector3 move = new Vector3(0f, -fall, 0f) - normal * (-fall * normal.Y);
+        float dist = move.Length();
+        if (dist < MinMove) return pos;
+        Vector3 dir = move / dist;
+        if (w.MoverSweep(this, pos, dir, dist + SkinWidth, out RaycastHit hit))
+        {
+            AddHit(hit);
+            return pos + dir * Math.Clamp(hit.Distance - SkinWidth, 0f, dist);
+        }
+        return pos + move;
     }
 
     /// <summary>True when walkable ground lies straight below the capsule's lowest point, no lower than the given height.</summary>

@@ -227,6 +227,39 @@ public class PlayerLocomotionTests
         protected override void Update() => Transform.Position += velocity * Time.Delta;
     }
 
+    [Theory]
+    [InlineData(1f, 0.1f)]
+    [InlineData(1f, 0.25f)]
+    [InlineData(2.5f, 0.15f)]
+    [InlineData(0.3f, 0.2f)]
+    [InlineData(1f, -0.1f)]
+    [InlineData(0.3f, -0.02f)]
+    public void A_player_standing_on_an_edge_falls_off_once_its_centre_is_past_it(float height, float past)
+    {
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f, -60f, 60f, -60f, 60f);
+            Box(s, "Deck", new Vector3(0f, height / 2f, -3f), new Vector3(6f, height, 10f)); // its edge at z = 2
+            PlayerAndCamera(s, new Vector3(0f, height, 2f + past));
+        });
+        PlayerControl pc = Player(host);
+        float previous = pc.Transform.Position.Y;
+        for (int i = 0; i < 240; i++)
+        {
+            host.Step();
+            float y = pc.Transform.Position.Y;
+            // Never faster than a fall from the start of the run.
+            Assert.True(previous - y <= pc.gravity * (i + 2) / 3600f + 1e-3f, $"frame {i}: dropped {previous - y:0.000} m at once, at {y:0.000}");
+            if (past < 0f) Assert.True(pc.groundD!.isGrounded && MathF.Abs(y - height) < 1e-3f, $"frame {i}: not standing on the deck, at {y:0.000}");
+            previous = y;
+        }
+        if (past > 0f)
+        {
+            Assert.True(pc.Transform.Position.Y < 0.01f, $"still up at {pc.Transform.Position}");
+            Assert.True(pc.groundD!.isGrounded, "grounded on the floor below");
+        }
+    }
+
     [Fact]
     public void Standing_on_a_moving_platform_carries_the_player()
     {

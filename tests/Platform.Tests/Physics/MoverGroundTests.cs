@@ -150,6 +150,43 @@ public class MoverGroundTests
     }
 
     [Theory]
+    [InlineData(1f, 0.1f)]
+    [InlineData(1f, 0.3f)]
+    [InlineData(1f, 0.01f)]
+    [InlineData(0.3f, 0.2f)]
+    [InlineData(1f, -0.1f)]
+    [InlineData(0.3f, -0.01f)]
+    public void Standing_still_on_an_edge_rolls_off_once_the_axis_is_past_it(float height, float past)
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        Box(s, "Deck", new Vector3(0, height / 2f, -3), new Vector3(6, height, 10)); // edge at z = 2
+        CharacterMover m = PlayerLike(s, new Vector3(0, height + 0.08f, 2f + past));
+        // A controller that stands still and lets gravity act whenever its mover is off the ground.
+        Walker w = m.SceneObject.AddComponent<Walker>();
+        host.RunSeconds(3f);
+
+        // Never faster than a fall from the start of the run.
+        for (int i = 1; i < w.Feet.Count; i++)
+        {
+            float drop = w.Feet[i - 1].Y - w.Feet[i].Y;
+            Assert.True(drop <= 9.81f * (i + 1) / 3600f + 1e-3f, $"frame {i}: dropped {drop:F3} m at once, at {w.Feet[i]}");
+        }
+        Vector3 p = m.Transform.Position;
+        if (past > 0f)
+        {
+            Assert.True(p.Y < 0.1f && p.Z > 2f + past + 0.1f, $"rolled off onto the floor, at {p}");
+            Assert.True(m.IsGrounded);
+        }
+        else
+        {
+            Assert.True(MathF.Abs(p.Y - (height + m.SkinWidth)) < 0.01f && MathF.Abs(p.Z - (2f + past)) < 1e-3f, $"stands on the deck, at {p}");
+            Assert.All(w.Grounded.Skip(10), Assert.True);
+        }
+    }
+
+    [Theory]
     [InlineData(1e-8f)]
     [InlineData(5e-4f)]
     public void A_tiny_rise_in_each_move_keeps_a_mover_sliding_along_a_step_grounded(float rise)

@@ -48,15 +48,17 @@ public static class PlayerPrefab
             a.ApplyRootMotion = true;
         });
         PlayerExtras.Attach(player);
-        // The sensor's sphere is smaller than its default so that a ledge beside the feet does not count as ground. It
-        // reaches only 2 cm below the feet: the controller stops its fall once the sensor reports ground, so a longer
-        // reach would leave the player hanging above the floor after every landing.
+        // The sensor is a thin probe down the capsule's axis, so that only ground under the axis counts: a ledge beside
+        // the feet is not ground, and a player whose axis has passed an edge feels no ground and lets gravity roll it off
+        // (its rounded bottom would otherwise rest on the edge in mid-air). It reaches only 2 cm below the feet: the
+        // controller stops its fall once the sensor reports ground, so a longer reach would leave the player hanging above
+        // the floor after every landing. Under the axis the site's ramp lies about a centimetre below the feet.
         player.AddComponent<PlayerGroundDetector>(g =>
         {
             g.groundLayer = WorldMask;
-            g.radius = 0.25f;
-            g.yAxis = 0.4f;
-            g.maxDist = 0.17f;
+            g.radius = 0.03f;
+            g.yAxis = 0.1f;
+            g.maxDist = 0.09f;
         });
         player.AddComponent<PlayerParkour>(p =>
         {
