@@ -10,6 +10,21 @@ public static class Mannequin
     /// <summary>Height of the hip joint above the feet.</summary>
     public const float HipHeight = 0.96f;
 
+    /// <summary>Height of the chest joint above the hips.</summary>
+    public const float ChestAboveHips = 0.30f;
+
+    /// <summary>Where each shoulder joint (the upper arm's pivot) sits in the chest's axes, mirrored in x for the left side.</summary>
+    public static readonly Vector3 ShoulderInChest = new(0.20f, 0.17f, 0f);
+
+    /// <summary>Shoulder to elbow.</summary>
+    public const float UpperArmLength = 0.28f;
+
+    /// <summary>Elbow to wrist.</summary>
+    public const float LowerArmLength = 0.25f;
+
+    /// <summary>Wrist to the middle of the palm, along the hand.</summary>
+    public const float PalmLength = 0.08f;
+
     /// <summary>Builds the player's body.</summary>
     public static CharacterBody BuildPlayer(Scene scene, string name = "Player", Transform? parent = null) => Build(scene, MannequinLook.Player(), name, parent);
 
@@ -25,7 +40,7 @@ public static class Mannequin
 
         Transform hips = kit.Bone(HumanBone.Hips, r, 0f, HipHeight, 0f);
         Transform spine = kit.Bone(HumanBone.Spine, hips, 0f, 0.10f, 0f);
-        Transform chest = kit.Bone(HumanBone.Chest, spine, 0f, 0.20f, 0f);
+        Transform chest = kit.Bone(HumanBone.Chest, spine, 0f, ChestAboveHips - 0.10f, 0f);
         Transform neck = kit.Bone(HumanBone.Neck, chest, 0f, 0.22f, 0f);
         Transform head = kit.Bone(HumanBone.Head, neck, 0f, 0.08f, 0f);
 
@@ -43,10 +58,10 @@ public static class Mannequin
         foreach (float side in new[] { -1f, 1f })
         {
             bool left = side < 0f;
-            Transform shoulder = kit.Bone(left ? HumanBone.LeftShoulder : HumanBone.RightShoulder, chest, side * 0.05f, 0.17f, 0f);
-            Transform upperArm = kit.Bone(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm, shoulder, side * 0.15f, 0f, 0f);
-            Transform lowerArm = kit.Bone(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm, upperArm, 0f, -0.28f, 0f);
-            Transform hand = kit.Bone(left ? HumanBone.LeftHand : HumanBone.RightHand, lowerArm, 0f, -0.25f, 0f);
+            Transform shoulder = kit.Bone(left ? HumanBone.LeftShoulder : HumanBone.RightShoulder, chest, side * 0.05f, ShoulderInChest.Y, 0f);
+            Transform upperArm = kit.Bone(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm, shoulder, side * (ShoulderInChest.X - 0.05f), 0f, 0f);
+            Transform lowerArm = kit.Bone(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm, upperArm, 0f, -UpperArmLength, 0f);
+            Transform hand = kit.Bone(left ? HumanBone.LeftHand : HumanBone.RightHand, lowerArm, 0f, -LowerArmLength, 0f);
             kit.Part("Deltoid", upperArm, kit.Sphere, new Vector3(side * -0.01f, -0.03f, 0f), new Vector3(0.11f, 0.125f, 0.11f), kit.Top);
             kit.Part("UpperArmMesh", upperArm, kit.Capsule, new Vector3(0f, -0.14f, 0f), new Vector3(0.09f, 0.15f, 0.09f), kit.Top);
             kit.Part("LowerArmMesh", lowerArm, kit.Capsule, new Vector3(0f, -0.125f, 0f), new Vector3(0.078f, 0.135f, 0.078f), kit.Top);

@@ -74,7 +74,7 @@ public sealed partial class HumanClips
         .Add(Idle, 0f, 0f).Add(Walk, 0f, 1f).Add(WalkBack, 0f, -1f).Add(StrafeLeft, -1f, 0f).Add(StrafeRight, 1f, 0f);
 
     // One pose of both legs: thigh, knee and ankle pitch per side, plus hip height.
-    private static void Legs(AnimationClipBuilder b, float hipDrop, float lThigh, float lKnee, float lFoot, float rThigh, float rKnee, float rFoot,
+    internal static void Legs(AnimationClipBuilder b, float hipDrop, float lThigh, float lKnee, float lFoot, float rThigh, float rKnee, float rFoot,
         float lRoll = 0f, float rRoll = 0f)
     {
         b.Pos(HumanBone.Hips, new Vector3(0f, hipDrop, 0f))
@@ -83,14 +83,14 @@ public sealed partial class HumanClips
     }
 
     // Both arms: upper-arm pitch (back swing positive), outward spread in degrees, elbow bend (positive bends).
-    private static void Arms(AnimationClipBuilder b, float lSwing, float lElbow, float rSwing, float rElbow, float spread = 7f)
+    internal static void Arms(AnimationClipBuilder b, float lSwing, float lElbow, float rSwing, float rElbow, float spread = 7f)
     {
         b.Rot(HumanBone.LeftUpperArm, lSwing, 0f, -spread).Rot(HumanBone.LeftLowerArm, -lElbow)
             .Rot(HumanBone.RightUpperArm, rSwing, 0f, spread).Rot(HumanBone.RightLowerArm, -rElbow);
     }
 
     // Spine, chest and head pitch (lean forward positive) with a twist of the hips and a counter-twist of the chest.
-    private static void Torso(AnimationClipBuilder b, float spine, float chest, float head, float twist = 0f)
+    internal static void Torso(AnimationClipBuilder b, float spine, float chest, float head, float twist = 0f)
     {
         b.Rot(HumanBone.Spine, spine, twist, 0f).Rot(HumanBone.Chest, chest, -2f * twist, 0f).Rot(HumanBone.Head, head, twist, 0f);
     }
