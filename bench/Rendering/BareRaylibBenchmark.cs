@@ -39,7 +39,7 @@ public class BareRaylibBenchmark
         foreach (MeshRenderer r in renderers) _draws.Add((uploads.Get(r.Mesh!, 0)!.Mesh, Matrix4x4.Transpose(r.Transform.LocalToWorld)));
         Camera cam = scene.Rendering.MainCamera!;
         _view = Matrix4x4.Transpose(cam.WorldToCameraMatrix * Matrix4x4.CreateScale(1, 1, -1));
-        _proj = Matrix4x4.Transpose(RaylibRenderBackend.GlPerspective(cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip));
+        _proj = Matrix4x4.Transpose(GlProjection.Perspective(cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip));
     }
 
     /// <summary>One frame: clear, draw every mesh, scale into the window, swap.</summary>

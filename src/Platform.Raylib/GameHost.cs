@@ -1,8 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-using Rectangle = Raylib_cs.Rectangle;
-using MouseButton = SilentCircuit.Platform.Input.MouseButton;
 
 namespace SilentCircuit.Platform.Raylib;
 
@@ -112,15 +108,15 @@ public sealed class GameHost
     internal bool Open(string startScene, bool vsync)
     {
         Screen screen = _engine.Screen;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(vsync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+        RL.SetTraceLogLevel(RlTraceLogLevel.Warning);
+        RL.SetConfigFlags(vsync ? RlConfigFlags.ResizableWindow | RlConfigFlags.VSyncHint : RlConfigFlags.ResizableWindow);
         RL.InitWindow(screen.Width, screen.Height, _options.Title);
         if (!RL.IsWindowReady())
         {
             _engine.Log.Error("The window could not be opened");
             return false;
         }
-        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetExitKey(RlKey.Null);
         int monitor = RL.GetCurrentMonitor();
         screen.SetDisplaySize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
         _fixedRate = !vsync;
@@ -173,7 +169,7 @@ public sealed class GameHost
         if (RL.IsWindowReady()) RL.CloseWindow();
     }
 
-    private void WriteInput(KeyMap keys, Rectangle letterbox)
+    private void WriteInput(KeyMap keys, RlRectangle letterbox)
     {
         InputState input = _engine.Input;
         if (!RL.IsWindowFocused())
@@ -182,10 +178,10 @@ public sealed class GameHost
             return;
         }
         keys.Write(input);
-        bool left = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        bool left = RL.IsMouseButtonDown(RlMouseButton.Left);
         input.SetMouseButton(MouseButton.Left, left);
-        input.SetMouseButton(MouseButton.Right, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        input.SetMouseButton(MouseButton.Middle, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        input.SetMouseButton(MouseButton.Right, RL.IsMouseButtonDown(RlMouseButton.Right));
+        input.SetMouseButton(MouseButton.Middle, RL.IsMouseButtonDown(RlMouseButton.Middle));
         input.AddMouseWheel(RL.GetMouseWheelMove());
 
         // Window pixels (origin top-left) to virtual-screen pixels (origin bottom-left, y up).

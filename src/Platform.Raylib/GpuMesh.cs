@@ -1,4 +1,3 @@
-using RlMesh = Raylib_cs.Mesh;
 
 namespace SilentCircuit.Platform.Raylib;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using RL = Raylib_cs.Raylib;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace SilentCircuit.Platform.Raylib;
 

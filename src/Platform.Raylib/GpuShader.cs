@@ -1,5 +1,3 @@
-using RlShader = Raylib_cs.Shader;
-using RL = Raylib_cs.Raylib;
 
 namespace SilentCircuit.Platform.Raylib;
 

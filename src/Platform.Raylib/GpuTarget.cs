@@ -1,12 +1,10 @@
-using Raylib_cs;
-using RlTexture = Raylib_cs.Texture2D;
 
 namespace SilentCircuit.Platform.Raylib;
 
 /// <summary>A framebuffer with a colour texture and, when asked, a depth texture that shaders can sample.</summary>
 internal sealed class GpuTarget
 {
-    public RenderTexture2D Rt;
+    public RlRenderTexture Rt;
     public int Width;
     public int Height;
     public bool HasDepth;
@@ -19,23 +17,23 @@ internal sealed class GpuTarget
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return null;
         Rlgl.EnableFramebuffer(fbo);
-        PixelFormat pf = format == RenderTextureFormat.HalfFloat ? PixelFormat.UncompressedR16G16B16A16 : PixelFormat.UncompressedR8G8B8A8;
+        RlPixelFormat pf = format == RenderTextureFormat.HalfFloat ? RlPixelFormat.UncompressedR16G16B16A16 : RlPixelFormat.UncompressedR8G8B8A8;
         uint color;
         unsafe { color = Rlgl.LoadTexture(null, width, height, pf, 1); }
-        Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(fbo, color, RlFramebufferAttachType.ColorChannel0, RlFramebufferAttachTextureType.Texture2D, 0);
         uint depthId = 0;
         if (depth)
         {
             depthId = Rlgl.LoadTextureDepth(width, height, false);
-            Rlgl.FramebufferAttach(fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.FramebufferAttach(fbo, depthId, RlFramebufferAttachType.Depth, RlFramebufferAttachTextureType.Texture2D, 0);
         }
         bool ok = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
-        var rt = new RenderTexture2D
+        var rt = new RlRenderTexture
         {
             Id = fbo,
             Texture = new RlTexture { Id = color, Width = width, Height = height, Mipmaps = 1, Format = pf },
-            Depth = new RlTexture { Id = depthId, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR32 },
+            Depth = new RlTexture { Id = depthId, Width = width, Height = height, Mipmaps = 1, Format = RlPixelFormat.UncompressedR32 },
         };
         var t = new GpuTarget { Rt = rt, Width = width, Height = height, HasDepth = depth, Format = format, Smooth = smooth };
         if (!ok)
@@ -43,7 +41,7 @@ internal sealed class GpuTarget
             t.Free();
             return null;
         }
-        Raylib_cs.Raylib.SetTextureFilter(rt.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        RL.SetTextureFilter(rt.Texture, smooth ? RlTextureFilter.Bilinear : RlTextureFilter.Point);
         Rlgl.TextureParameters(color, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(color, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         return t;

@@ -1,6 +1,3 @@
-using Raylib_cs;
-using RlTexture = Raylib_cs.Texture2D;
-using Color = SilentCircuit.Platform.Maths.Color;
 
 namespace SilentCircuit.Platform.Raylib;
 
@@ -15,24 +12,24 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         public int LastUsedFrame;
     }
 
-    private readonly Dictionary<SilentCircuit.Platform.Rendering.Texture2D, Uploaded> _images = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture2D, Uploaded> _images = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, GpuTarget> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderTexture> _releasedScratch = new();
-    private readonly List<SilentCircuit.Platform.Rendering.Texture2D> _imageScratch = new();
+    private readonly List<Texture2D> _imageScratch = new();
     private byte[] _bytes = Array.Empty<byte>();
     private GpuTarget? _screen;
     private readonly Log _log;
 
     public GpuTextureCache(Log log) => _log = log;
 
-    public RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    public RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
 
     /// <summary>The GPU texture to sample for any texture of the model (white for null or an undrawable one).</summary>
     public RlTexture Resolve(Texture? texture, int frame, int textureLimit)
     {
         switch (texture)
         {
-            case SilentCircuit.Platform.Rendering.Texture2D image: return Image(image, frame, textureLimit);
+            case Texture2D image: return Image(image, frame, textureLimit);
             case RenderTexture rt: return Target(rt)?.Rt.Texture ?? White;
             case RenderTextureDepth d:
                 GpuTarget? t = Target(d.Owner);
@@ -41,7 +38,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
     }
 
-    private RlTexture Image(SilentCircuit.Platform.Rendering.Texture2D image, int frame, int limit)
+    private RlTexture Image(Texture2D image, int frame, int limit)
     {
         if (!_images.TryGetValue(image, out Uploaded? u))
         {
@@ -66,23 +63,23 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             }
         fixed (byte* p = _bytes)
         {
-            if (u.Texture.Id != 0 && u.Texture.Width == w && u.Texture.Height == h) Rlgl.UpdateTexture(u.Texture.Id, 0, 0, w, h, PixelFormat.UncompressedR8G8B8A8, p);
+            if (u.Texture.Id != 0 && u.Texture.Width == w && u.Texture.Height == h) Rlgl.UpdateTexture(u.Texture.Id, 0, 0, w, h, RlPixelFormat.UncompressedR8G8B8A8, p);
             else
             {
                 if (u.Texture.Id != 0) Rlgl.UnloadTexture(u.Texture.Id);
-                uint id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-                u.Texture = new RlTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                uint id = Rlgl.LoadTexture(p, w, h, RlPixelFormat.UncompressedR8G8B8A8, 1);
+                u.Texture = new RlTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
             }
         }
         if (image.Smooth && w > 1 && h > 1)
         {
             // Mip levels keep tiled ground textures from sparkling in the distance.
             int mips = 1;
-            Rlgl.GenTextureMipmaps(u.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8, &mips);
+            Rlgl.GenTextureMipmaps(u.Texture.Id, w, h, RlPixelFormat.UncompressedR8G8B8A8, &mips);
             u.Texture.Mipmaps = mips;
-            Raylib_cs.Raylib.SetTextureFilter(u.Texture, TextureFilter.Trilinear);
+            RL.SetTextureFilter(u.Texture, RlTextureFilter.Trilinear);
         }
-        else Raylib_cs.Raylib.SetTextureFilter(u.Texture, image.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        else RL.SetTextureFilter(u.Texture, image.Smooth ? RlTextureFilter.Bilinear : RlTextureFilter.Point);
         u.Version = image.Version;
         u.Limit = limit;
         return u.Texture;
@@ -106,7 +103,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         {
             if (t.Smooth != rt.Smooth)
             {
-                Raylib_cs.Raylib.SetTextureFilter(t.Rt.Texture, rt.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+                RL.SetTextureFilter(t.Rt.Texture, rt.Smooth ? RlTextureFilter.Bilinear : RlTextureFilter.Point);
                 t.Smooth = rt.Smooth;
             }
             return t;
@@ -127,7 +124,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     public void Release(Texture texture)
     {
         if (texture is RenderTexture rt && _targets.Remove(rt, out GpuTarget? t)) t.Free();
-        else if (texture is SilentCircuit.Platform.Rendering.Texture2D img && _images.Remove(img, out Uploaded? u) && u.Texture.Id != 0) Rlgl.UnloadTexture(u.Texture.Id);
+        else if (texture is Texture2D img && _images.Remove(img, out Uploaded? u) && u.Texture.Id != 0) Rlgl.UnloadTexture(u.Texture.Id);
     }
 
     /// <summary>Frees render textures marked released and images not used for a while.</summary>

@@ -1,38 +1,37 @@
-using Raylib_cs;
 
 namespace SilentCircuit.Platform.Raylib;
 
 /// <summary>Our keys and the raylib keys they are read from.</summary>
 internal sealed class KeyMap
 {
-    private readonly KeyboardKey[] _raylib = new KeyboardKey[(int)Key.Count];
+    private readonly RlKey[] _raylib = new RlKey[(int)Key.Count];
 
     public KeyMap()
     {
-        for (int i = 0; i < 26; i++) _raylib[(int)Key.A + i] = KeyboardKey.A + i;
-        for (int i = 0; i < 10; i++) _raylib[(int)Key.Alpha0 + i] = KeyboardKey.Zero + i;
-        for (int i = 0; i < 12; i++) _raylib[(int)Key.F1 + i] = KeyboardKey.F1 + i;
-        _raylib[(int)Key.Space] = KeyboardKey.Space;
-        _raylib[(int)Key.Enter] = KeyboardKey.Enter;
-        _raylib[(int)Key.Escape] = KeyboardKey.Escape;
-        _raylib[(int)Key.Tab] = KeyboardKey.Tab;
-        _raylib[(int)Key.Backspace] = KeyboardKey.Backspace;
-        _raylib[(int)Key.LeftShift] = KeyboardKey.LeftShift;
-        _raylib[(int)Key.RightShift] = KeyboardKey.RightShift;
-        _raylib[(int)Key.LeftControl] = KeyboardKey.LeftControl;
-        _raylib[(int)Key.RightControl] = KeyboardKey.RightControl;
-        _raylib[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
-        _raylib[(int)Key.RightAlt] = KeyboardKey.RightAlt;
-        _raylib[(int)Key.Up] = KeyboardKey.Up;
-        _raylib[(int)Key.Down] = KeyboardKey.Down;
-        _raylib[(int)Key.Left] = KeyboardKey.Left;
-        _raylib[(int)Key.Right] = KeyboardKey.Right;
+        for (int i = 0; i < 26; i++) _raylib[(int)Key.A + i] = RlKey.A + i;
+        for (int i = 0; i < 10; i++) _raylib[(int)Key.Alpha0 + i] = RlKey.Zero + i;
+        for (int i = 0; i < 12; i++) _raylib[(int)Key.F1 + i] = RlKey.F1 + i;
+        _raylib[(int)Key.Space] = RlKey.Space;
+        _raylib[(int)Key.Enter] = RlKey.Enter;
+        _raylib[(int)Key.Escape] = RlKey.Escape;
+        _raylib[(int)Key.Tab] = RlKey.Tab;
+        _raylib[(int)Key.Backspace] = RlKey.Backspace;
+        _raylib[(int)Key.LeftShift] = RlKey.LeftShift;
+        _raylib[(int)Key.RightShift] = RlKey.RightShift;
+        _raylib[(int)Key.LeftControl] = RlKey.LeftControl;
+        _raylib[(int)Key.RightControl] = RlKey.RightControl;
+        _raylib[(int)Key.LeftAlt] = RlKey.LeftAlt;
+        _raylib[(int)Key.RightAlt] = RlKey.RightAlt;
+        _raylib[(int)Key.Up] = RlKey.Up;
+        _raylib[(int)Key.Down] = RlKey.Down;
+        _raylib[(int)Key.Left] = RlKey.Left;
+        _raylib[(int)Key.Right] = RlKey.Right;
     }
 
     /// <summary>Writes the state of every mapped key into the input.</summary>
     public void Write(InputState input)
     {
         for (int i = 1; i < _raylib.Length; i++)
-            if (_raylib[i] != KeyboardKey.Null) input.SetKey((Key)i, Raylib_cs.Raylib.IsKeyDown(_raylib[i]));
+            if (_raylib[i] != RlKey.Null) input.SetKey((Key)i, RL.IsKeyDown(_raylib[i]));
     }
 }

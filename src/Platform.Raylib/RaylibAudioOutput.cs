@@ -1,4 +1,3 @@
-using Raylib_cs;
 
 namespace SilentCircuit.Platform.Raylib;
 
@@ -9,7 +8,7 @@ public sealed class RaylibAudioOutput : IDisposable
     internal const int BlockFrames = 1024;
 
     private readonly float[] _block = new float[BlockFrames * AudioMixer.Channels];
-    private AudioStream _stream;
+    private RlAudioStream _stream;
     private bool _open;
     private bool _deviceOwned;
 
@@ -19,21 +18,21 @@ public sealed class RaylibAudioOutput : IDisposable
         Mixer = mixer;
         try
         {
-            Raylib_cs.Raylib.InitAudioDevice();
-            _deviceOwned = Raylib_cs.Raylib.IsAudioDeviceReady();
+            RL.InitAudioDevice();
+            _deviceOwned = RL.IsAudioDeviceReady();
             if (!_deviceOwned)
             {
                 mixer.Engine.Log.Warning("No sound device: audio is silent.");
                 return;
             }
-            Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
-            _stream = Raylib_cs.Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
-            if (!Raylib_cs.Raylib.IsAudioStreamValid(_stream))
+            RL.SetAudioStreamBufferSizeDefault(BlockFrames);
+            _stream = RL.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
+            if (!RL.IsAudioStreamValid(_stream))
             {
                 mixer.Engine.Log.Warning("Could not open an audio stream: audio is silent.");
                 return;
             }
-            Raylib_cs.Raylib.PlayAudioStream(_stream);
+            RL.PlayAudioStream(_stream);
             _open = true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -53,10 +52,10 @@ public sealed class RaylibAudioOutput : IDisposable
     {
         if (!_open) return;
         // At most both sub-buffers: after a long frame both may be waiting.
-        for (int n = 0; n < 2 && Raylib_cs.Raylib.IsAudioStreamProcessed(_stream); n++)
+        for (int n = 0; n < 2 && RL.IsAudioStreamProcessed(_stream); n++)
         {
             Mixer.Mix(_block);
-            fixed (float* p = _block) Raylib_cs.Raylib.UpdateAudioStream(_stream, p, BlockFrames);
+            fixed (float* p = _block) RL.UpdateAudioStream(_stream, p, BlockFrames);
         }
     }
 
@@ -65,13 +64,13 @@ public sealed class RaylibAudioOutput : IDisposable
     {
         if (_open)
         {
-            Raylib_cs.Raylib.StopAudioStream(_stream);
-            Raylib_cs.Raylib.UnloadAudioStream(_stream);
+            RL.StopAudioStream(_stream);
+            RL.UnloadAudioStream(_stream);
             _open = false;
         }
         if (_deviceOwned)
         {
-            Raylib_cs.Raylib.CloseAudioDevice();
+            RL.CloseAudioDevice();
             _deviceOwned = false;
         }
     }

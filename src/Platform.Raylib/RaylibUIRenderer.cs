@@ -1,4 +1,3 @@
-using Raylib_cs;
 
 namespace SilentCircuit.Platform.Raylib;
 
@@ -22,7 +21,7 @@ public sealed class RaylibUIRenderer : IUIRenderer
             // Colour blends by the UI's alpha, but the target's alpha only grows (stays opaque over an opaque frame),
             // so the virtual screen is not left see-through where translucent UI was drawn.
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            Rlgl.SetBlendMode(RlBlendMode.CustomSeparate);
             float h = list.ScreenHeight;
             ReadOnlySpan<UIVertex> verts = list.Vertices;
             foreach (UIBatch batch in list.Batches)
@@ -35,7 +34,7 @@ public sealed class RaylibUIRenderer : IUIRenderer
                     // rlgl keeps the texture only within its quads mode (a mode change starts a draw with the default
                     // texture), so each triangle goes out as a quad whose last corner repeats, as raylib's own shapes do.
                     Rlgl.SetTexture(id);
-                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.Begin(RlDrawMode.Quads);
                     for (int i = start; i + 2 < end; i += 3)
                     {
                         Emit(verts[i], h);
@@ -48,7 +47,7 @@ public sealed class RaylibUIRenderer : IUIRenderer
                 }
             }
             Rlgl.DrawRenderBatchActive();
-            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.SetBlendMode(RlBlendMode.Alpha);
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthTest();
         }

@@ -1,5 +1,3 @@
-using RlShader = Raylib_cs.Shader;
-using RL = Raylib_cs.Raylib;
 
 namespace SilentCircuit.Platform.Raylib;
 
@@ -51,7 +49,7 @@ internal sealed class ShaderLibrary : IDisposable
         string? vs = vsPath != null ? File.ReadAllText(vsPath) : null;
         string? fs = fsPath != null ? File.ReadAllText(fsPath) : null;
         RlShader shader = Compile(vs, fs);
-        if (!RL.IsShaderValid(shader) || shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault()) return null;
+        if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
         return new GpuShader(name, shader);
     }
 
@@ -74,7 +72,7 @@ internal sealed class ShaderLibrary : IDisposable
     {
         var seen = new HashSet<uint>();
         foreach (GpuShader s in _shaders.Values)
-            if (s.Shader.Id != Raylib_cs.Rlgl.GetShaderIdDefault() && seen.Add(s.Shader.Id)) RL.UnloadShader(s.Shader);
+            if (s.Shader.Id != Rlgl.GetShaderIdDefault() && seen.Add(s.Shader.Id)) RL.UnloadShader(s.Shader);
         _shaders.Clear();
     }
 }
