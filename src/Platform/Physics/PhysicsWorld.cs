@@ -119,6 +119,8 @@ public sealed partial class PhysicsWorld
                 _world.SubstepCount = 2;
                 _world.Gravity = _gravity;
                 _world.BroadPhaseFilter = new LayerPairFilter(this);
+                // The same input must give the same simulation: seed the library's own generators.
+                SeededJitter.Apply(_world, 0x51C1);
             }
             return _world;
         }
