@@ -153,9 +153,42 @@ public partial class OrbitCamera : Component, IStateReporter
         // surface or through it, and the near plane would cut the wall open.
         if (Scene.Physics.Linecast(o, d - f * n, out RaycastHit hit, clipLayer)) basePoint = hit.Point + hit.Normal * n;
         Vector3 result = basePoint + f * n;
+        result = KeepClear(o, result);
         DebugDraw dbg = Scene.Rendering.Debug;
         if (dbg.Enabled) dbg.DrawLine(o, result, result == d ? Color.Green : Color.Red);
         return result;
+    }
+
+    /// <summary>
+    /// Pulls a camera point in toward the probe origin until it keeps <see cref="Clearance"/> from every surface on the
+    /// clip layers. The line cast alone leaves the camera on its line of sight, which at a grazing angle to a wall, or
+    /// beside a prop the line just misses, can pass within the near plane's reach of the surface (or a hair inside it),
+    /// and the near plane then cuts the surface open.
+    /// </summary>
+    private Vector3 KeepClear(Vector3 origin, Vector3 point)
+    {
+        Vector3 toPoint = point - origin;
+        float length = toPoint.Length();
+        if (length < 1e-4f) return point;
+        Vector3 dir = toPoint / length;
+        // A hair more than the clearance, so that the camera does not end exactly on the surface's reach.
+        const float margin = 0.005f;
+        if (!Scene.Physics.SphereCast(origin, Clearance() + margin, dir, out RaycastHit hit, length, clipLayer)) return point;
+        return origin + dir * MathF.Max(0f, hit.Distance);
+    }
+
+    /// <summary>
+    /// How far the camera stays from surfaces: the distance from the eye to a corner of the near plane, plus how far the
+    /// bob and shake layers have moved the camera off the rig this frame.
+    /// </summary>
+    internal float Clearance()
+    {
+        if (!cam.IsAlive()) return 0.15f;
+        float n = cam.NearClip;
+        float halfHeight = n * MathF.Tan(cam.FieldOfView * 0.5f * (MathF.PI / 180f));
+        float halfWidth = halfHeight * cam.Aspect;
+        float shakeOffset = MathF.Min(cam.Transform.LocalPosition.Length(), 0.5f);
+        return MathF.Sqrt(n * n + halfHeight * halfHeight + halfWidth * halfWidth) + shakeOffset;
     }
 
     /// <summary>The unobstructed camera point behind the player for the rig axes given.</summary>

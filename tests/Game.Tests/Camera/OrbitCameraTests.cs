@@ -73,6 +73,66 @@ public class OrbitCameraTests
         }
     }
 
+    /// <summary>Distance from a point to the surface of an axis-aligned box (negative inside).</summary>
+    private static float DistanceToBox(Vector3 p, Vector3 center, Vector3 size)
+    {
+        Vector3 q = Vector3.Abs(p - center) - size / 2f;
+        float outside = Vector3.Max(q, Vector3.Zero).Length();
+        return outside > 0f ? outside : MathF.Max(q.X, MathF.Max(q.Y, q.Z));
+    }
+
+    /// <summary>How far the picture reaches out from the eye: the distance to a corner of the near plane.</summary>
+    private static float NearPlaneReach(Camera c)
+    {
+        float h = c.NearClip * MathF.Tan(c.FieldOfView * MathF.PI / 360f);
+        return new Vector3(c.NearClip, h, h * c.Aspect).Length();
+    }
+
+    [Theory]
+    [InlineData(0.6f, 0f)]
+    [InlineData(0.6f, -35f)]
+    [InlineData(0.6f, 40f)]
+    [InlineData(0.45f, 0f)]
+    [InlineData(1.5f, 20f)]
+    public void At_every_yaw_the_camera_keeps_the_near_planes_reach_from_a_wall_beside_the_player(float faceDistance, float pitch)
+    {
+        var center = new Vector3(-faceDistance - 0.25f, 2f, 0f);
+        var size = new Vector3(0.5f, 4f, 20f);
+        HeadlessHost host = Site(s => Box(s, "Wall", center, size));
+        OrbitCamera cam = Camera(host);
+        Camera eye = cam.cam!;
+        for (int yaw = 0; yaw < 360; yaw += 5)
+        {
+            cam.yaw = yaw;
+            cam.pitch = pitch;
+            for (int i = 0; i < 3; i++)
+            {
+                host.Step();
+                float gap = DistanceToBox(eye.Transform.Position, center, size);
+                Assert.True(gap >= NearPlaneReach(eye) - 1e-3f, $"yaw {yaw}: the eye is {gap:0.000} m from the wall, the near plane reaches {NearPlaneReach(eye):0.000} m");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.6f)]
+    public void The_camera_stays_out_of_props_behind_the_player(float sideways)
+    {
+        // A stack of crates on the props layer where the camera wants to be.
+        var center = new Vector3(0.5f + sideways, 1f, -3f);
+        var size = new Vector3(1f, 2.4f, 1f);
+        HeadlessHost host = Site(s => Box(s, "Crates", center, size).Layer = Layers.Props);
+        OrbitCamera cam = Camera(host);
+        for (int i = 0; i < 90; i++)
+        {
+            host.Input.SetMouse(Vector2.Zero, new Vector2(i % 30 < 15 ? 6f : -6f, i % 45 < 22 ? 4f : -4f));
+            host.Step();
+            float gap = DistanceToBox(cam.cam!.Transform.Position, center, size);
+            Assert.True(gap >= NearPlaneReach(cam.cam) - 1e-3f, $"frame {i}: the eye is {gap:0.000} m from the crates");
+        }
+    }
+
     [Fact]
     public void Pitch_stays_within_the_walking_and_sprinting_limits()
     {

@@ -14,8 +14,8 @@ public static class CameraRigPrefab
     /// <summary>Name of the object that carries the shake animator.</summary>
     public const string ShakeName = "CameraShake";
 
-    /// <summary>Layers that pull the camera in front of walls.</summary>
-    public static int ClipMask => (1 << Layers.Default) | (1 << Layers.Environment) | (1 << Layers.Hackable);
+    /// <summary>Layers that pull the camera in front of walls: every solid it can meet (level, devices, props, people) but the player it looks at.</summary>
+    public static int ClipMask => (1 << Layers.Default) | (1 << Layers.Environment) | (1 << Layers.Hackable) | (1 << Layers.Props) | (1 << Layers.NPC);
 
     /// <summary>Makes the rig following target, placed behind it.</summary>
     public static OrbitCamera Create(Scene scene, SceneObject target)
