@@ -27,10 +27,12 @@ public static class MenuScene
         SceneObject host = canvas.SceneObject;
 
         // The footage fills the whole screen; a shade on the left keeps the title and buttons readable over it.
-        Texture2D[] frames = MenuArt.BackgroundFrames();
+        var footage = new BackgroundFootage();
+        Texture2D[] frames = footage.CreateFrames();
         RectTransform video = UIBuilder.CreateStretched("Background Video", root);
         RawImage screen = video.SceneObject.AddComponent<RawImage>(r => { r.Texture = frames[0]; r.RaycastTarget = false; });
-        VideoPlayer player = video.SceneObject.AddComponent<VideoPlayer>(v => { v.Frames = frames; v.FrameRate = MenuArt.FrameRate; v.Target = screen; v.IsLooping = true; });
+        VideoPlayer player = video.SceneObject.AddComponent<VideoPlayer>(v => { v.Frames = frames; v.FrameRate = BackgroundFootage.FrameRate; v.Target = screen; v.IsLooping = true; });
+        video.SceneObject.AddComponent<FootagePainter>(p => { p.player = player; p.footage = footage; });
         RectTransform shade = UIBuilder.CreateRect("Shade", root, Vector2.Zero, new Vector2(0.62f, 1f), Vector2.Zero, Vector2.Zero);
         shade.SceneObject.AddComponent<RawImage>(r => { r.Texture = MenuArt.LeftShade(); r.RaycastTarget = false; });
 
@@ -75,7 +77,7 @@ public static class MenuScene
         var topLeft = new Vector2(0f, 1f);
         Text(page, "Title", topLeft, new Vector2(92f, -140f), new Vector2(1000f, 96f), "SILENT CIRCUIT", 80f, Ink, TextAnchor.MiddleLeft, GameFonts.Bold, topLeft);
         Text(page, "Tagline", topLeft, new Vector2(98f, -236f), new Vector2(1000f, 40f), "Get in. Get the data. Get out unseen.", 28f, Soft, TextAnchor.MiddleLeft, null, topLeft);
-        RectTransform rule = UIBuilder.CreateRect("Rule", page, topLeft, new Vector2(98f, -292f), new Vector2(140f, 4f), topLeft);
+        RectTransform rule = UIBuilder.CreateRect("Rule", page, topLeft, new Vector2(98f, -292f), new Vector2(140f, 4f), (Vector2?)topLeft);
         UIBuilder.AddImage(rule, Accent);
 
         Button start = MakeButton(page, "Start Button", topLeft, new Vector2(96f, -324f), new Vector2(360f, 58f), "START", 28f, GameFonts.Bold);
@@ -163,7 +165,7 @@ public static class MenuScene
     private static Slider ResolutionSlider(Transform row)
     {
         var right = new Vector2(1f, 0.5f);
-        RectTransform track = UIBuilder.CreateRect("Resolution Slider", row, right, new Vector2(-26f, 0f), new Vector2(200f, 10f), right);
+        RectTransform track = UIBuilder.CreateRect("Resolution Slider", row, right, new Vector2(-26f, 0f), new Vector2(200f, 10f), (Vector2?)right);
         UIBuilder.AddImage(track, new Color(0.2f, 0.24f, 0.3f, 1f), raycastTarget: true);
         // A taller invisible strip over the track makes it easier to grab.
         RectTransform grab = UIBuilder.CreateRect("Grab Area", track.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(24f, 40f));
@@ -231,12 +233,12 @@ public static class MenuScene
         CanvasGroup g = panel.SceneObject.AddComponent<CanvasGroup>(c => { c.Alpha = 0f; c.BlocksRaycasts = false; c.Interactable = false; });
         Transform frame = Frame("Loading Frame", panel.Transform);
         var bottomRight = new Vector2(1f, 0f);
-        RectTransform mark = UIBuilder.CreateRect("Emblem", frame, bottomRight, new Vector2(-64f, 56f), new Vector2(96f, 96f), bottomRight);
+        RectTransform mark = UIBuilder.CreateRect("Emblem", frame, bottomRight, new Vector2(-64f, 56f), new Vector2(96f, 96f), (Vector2?)bottomRight);
         UIBuilder.AddImage(mark, Color.White, emblem);
         Text(frame, "Loading Title", bottomRight, new Vector2(-184f, 96f), new Vector2(500f, 50f), "LOADING", 40f, Ink, TextAnchor.MiddleRight, GameFonts.Bold, bottomRight);
         Text(frame, "Loading Tip", bottomRight, new Vector2(-184f, 58f), new Vector2(900f, 34f),
             "Tip: stay low and out of the light. Guards see further than you think.", 24f, Dim, TextAnchor.MiddleRight, null, bottomRight);
-        RectTransform rule = UIBuilder.CreateRect("Rule", frame, bottomRight, new Vector2(-184f, 150f), new Vector2(220f, 4f), bottomRight);
+        RectTransform rule = UIBuilder.CreateRect("Rule", frame, bottomRight, new Vector2(-184f, 150f), new Vector2(220f, 4f), (Vector2?)bottomRight);
         UIBuilder.AddImage(rule, Accent);
         return g;
     }
@@ -264,7 +266,7 @@ public static class MenuScene
     // A plate that takes clicks, with its caption inset from the left (or no caption when the row labels itself).
     private static Button MakeButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string? caption, float fontSize, string? font, Vector2? pivot = null)
     {
-        RectTransform rt = UIBuilder.CreateRect(name, parent, anchor, position, size, pivot ?? new Vector2(0f, 1f));
+        RectTransform rt = UIBuilder.CreateRect(name, parent, anchor, position, size, (Vector2?)(pivot ?? new Vector2(0f, 1f)));
         Image plate = UIBuilder.AddImage(rt, new Color(0.09f, 0.11f, 0.14f, 0.82f), raycastTarget: true);
         if (caption != null)
             Text(rt.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(size.X - 30f, size.Y), caption, fontSize, Ink, TextAnchor.MiddleLeft, font, new Vector2(0f, 0.5f));
