@@ -84,7 +84,7 @@ public sealed class HelpOverlay : Component
         return (a.ToString(), k2.ToString(), order.Count);
     }
 
-    /// <summary>A key's name as a player reads it.</summary>
+    /// <summary>A key's name as it reads on screen.</summary>
     public static string KeyName(Key key) => key switch
     {
         >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (key - Key.Alpha0))).ToString(),

@@ -8,7 +8,7 @@ public sealed class OnScreenButton : Component, IPointerHandler
     private int _pressFrame = -1;
     private bool _releaseAfterFrame;
 
-    /// <summary>The virtual button written (e.g. "Run").</summary>
+    /// <summary>The name of the virtual button it writes.</summary>
     public string ButtonName { get; set; } = "";
 
     /// <summary>The button's disc, brightened while pressed.</summary>

@@ -1,28 +1,27 @@
 using System.Numerics;
 using SilentCircuit.Game;
+using SilentCircuit.Tests;
 
 namespace SilentCircuit.Game.Tests;
 
-/// <summary>Small worlds for the player and camera tests: boxes on the environment layer, the player, the camera rig.</summary>
+/// <summary>
+/// Small worlds for the player and camera tests, on the shared builder (<see cref="TestWorld"/>): boxes on the environment layer,
+/// the player, the camera rig, and scripted stick and button input.
+/// </summary>
 internal static class PlayerWorld
 {
-    /// <summary>A solid box with its top face centre at top, on the environment layer.</summary>
-    public static SceneObject Box(Scene scene, string name, Vector3 center, Vector3 size)
-    {
-        SceneObject o = scene.CreateObject(name, center, Quaternion.Identity);
-        o.Layer = Layers.Environment;
-        o.AddComponent<BoxCollider>(b => b.Size = size);
-        return o;
-    }
+    /// <summary>A solid box centred at a point, on the environment layer.</summary>
+    public static SceneObject Box(Scene scene, string name, Vector3 center, Vector3 size) =>
+        TestWorld.Box(scene, name, center, size, Layers.Environment).SceneObject;
 
-    /// <summary>A floor slab whose top lies at height y, spanning the given x and z ranges.</summary>
+    /// <summary>A floor slab on the environment layer whose top lies at height y, spanning the given x and z ranges.</summary>
     public static SceneObject Floor(Scene scene, float y, float x0 = -20f, float x1 = 20f, float z0 = -20f, float z1 = 20f, string name = "Floor") =>
-        Box(scene, name, new Vector3((x0 + x1) / 2f, y - 0.5f, (z0 + z1) / 2f), new Vector3(x1 - x0, 1f, z1 - z0));
+        TestWorld.Slab(scene, y, x0, x1, z0, z1, name, Layers.Environment).SceneObject;
 
-    /// <summary>Host with a scene built by the given builder, stepped once so every start hook has run.</summary>
+    /// <summary>Host fed by the desktop bindings with a scene built by the given builder, stepped once so every start hook has run.</summary>
     public static HeadlessHost Run(Action<Scene> build, bool phone = false)
     {
-        var host = new HeadlessHost(new EngineOptions { Phone = phone, Bindings = DesktopBindings.Create() });
+        HeadlessHost host = TestWorld.Host(phone: phone, bindings: DesktopBindings.Create());
         host.Load(build);
         host.Step();
         return host;

@@ -27,13 +27,8 @@ public class NavBakeTests
         return host;
     }
 
-    private static SceneObject Box(Scene s, string name, Vector3 center, Vector3 size, int layer)
-    {
-        SceneObject o = s.CreateObject(name, center, Quaternion.Identity);
-        o.Layer = layer;
-        o.AddComponent<BoxCollider>(b => b.Size = size);
-        return o;
-    }
+    private static SceneObject Box(Scene s, string name, Vector3 center, Vector3 size, int layer) =>
+        SilentCircuit.Tests.TestWorld.Box(s, name, center, size, layer).SceneObject;
 
     [Fact]
     public void Static_colliders_on_the_named_layers_shape_the_surface()

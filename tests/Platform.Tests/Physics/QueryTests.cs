@@ -1,5 +1,5 @@
 using System.Numerics;
-using static SilentCircuit.Platform.Tests.Physics.PhysicsFixture;
+using static SilentCircuit.Tests.TestWorld;
 
 namespace SilentCircuit.Platform.Tests.Physics;
 
