@@ -17,39 +17,38 @@ internal sealed class ShaderLibrary : IDisposable
         _log = log;
     }
 
-    /// <summary>The shader of that name; a missing or broken one logs once and gives the fallback.</summary>
+    /// <summary>The shader of that name; a missing or broken one logs one line, once, and gives the fallback.</summary>
+    /// <remarks>Every failure takes the same path: the reason in one line, then the fallback shader, or raylib's plain
+    /// default shader (unlit colour, still visible) when the fallback itself is what failed.</remarks>
     public GpuShader Get(string name, string fallback)
     {
         if (_shaders.TryGetValue(name, out GpuShader? s)) return s;
-        GpuShader? loaded = Load(name);
+        GpuShader? loaded = Load(name, out string reason);
         if (loaded == null)
         {
-            _log.Error($"Shader '{name}' could not be loaded from {string.Join(" or ", _directories)}; drawing with '{fallback}' instead");
-            loaded = name == fallback ? LoadDefault(name) : Get(fallback, fallback);
+            bool isFallback = name == fallback;
+            _log.Error($"Shader '{name}' {reason}; drawing with {(isFallback ? "the plain unlit default shader" : $"'{fallback}'")} instead");
+            loaded = isFallback ? LoadDefault(name) : Get(fallback, fallback);
         }
         _shaders[name] = loaded;
         return loaded;
     }
 
-    // The first folder holding either stage of the shader supplies both.
-    private GpuShader? Load(string name)
+    private GpuShader? Load(string name, out string reason)
     {
-        foreach (string directory in _directories)
+        if (!ShaderSource.TryRead(_directories, name, out string? vs, out string? fs, out reason)) return null;
+        // raylib reports a compile error over several lines of its own; the one line above says it instead,
+        // and development runs (which log at the information level) still see the compiler's words.
+        bool quiet = _log.SinkLevel > LogLevel.Info;
+        if (quiet) RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        RlShader shader;
+        try { shader = Compile(vs, fs); }
+        finally { if (quiet) RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning); }
+        if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            string vsPath = Path.Combine(directory, name + ".vs");
-            string fsPath = Path.Combine(directory, name + ".fs");
-            bool hasVs = File.Exists(vsPath), hasFs = File.Exists(fsPath);
-            if (hasVs || hasFs) return Load(name, hasVs ? vsPath : null, hasFs ? fsPath : null);
+            reason = "does not compile or link" + (quiet ? " (run with --dev to see the compiler's messages)" : "");
+            return null;
         }
-        return null;
-    }
-
-    private static GpuShader? Load(string name, string? vsPath, string? fsPath)
-    {
-        string? vs = vsPath != null ? File.ReadAllText(vsPath) : null;
-        string? fs = fsPath != null ? File.ReadAllText(fsPath) : null;
-        RlShader shader = Compile(vs, fs);
-        if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
         return new GpuShader(name, shader);
     }
 
