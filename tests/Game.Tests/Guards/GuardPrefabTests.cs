@@ -11,8 +11,13 @@ public class GuardPrefabTests
         SceneObject guard = GuardPrefab.Create(host.Scene, new Vector3(2f, 0f, 3f), 90f);
         GuardParts parts = guard.GetComponent<GuardParts>()!;
 
-        Assert.NotNull(guard.GetComponent<SecurityControl>());
+        SecurityControl brain = guard.GetComponent<SecurityControl>()!;
+        Assert.Same(parts.WeaponForward, brain.weaponFwd);
+        Assert.Same(parts.Voice, brain.vocal);
+        Assert.Same(parts.Cap, brain.cap);
+        Assert.NotNull(guard.GetComponent<SecurityAlert>());
         Assert.NotNull(guard.GetComponent<MoveObjectInTime>());
+        Assert.Same(parts.Face, guard.GetComponent<EnemyFacial>()!.skin);
         Assert.Same(parts.Animator, guard.GetComponent<Animator>());
         Assert.True(parts.Animator.ApplyRootMotion);
         Assert.False(parts.Body.Animator.Enabled);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SilentCircuit.Game;
 
 /// <summary>Builds a guard: the mannequin in the guard's look with its cap, a rifle in both hands, animator, capsule on the layer
-/// "NPC", navigation agent, timed turner, voice, switched-off outlines and the guard's logic components.</summary>
+/// "NPC", navigation agent, timed turner, voice, switched-off outlines, blinking and the guard's brain and sight.</summary>
 public static class GuardPrefab
 {
     /// <summary>Name of a guard's root object.</summary>
@@ -25,8 +25,9 @@ public static class GuardPrefab
     public const float VoiceHeight = 1.65f;
 
     /// <summary>Makes a guard at a position facing along yaw (degrees) and returns its root object, which carries <see cref="GuardParts"/>.
-    /// With logic false the guard is only a character (animator, agent, collider, voice), for content checks.</summary>
-    public static SceneObject Create(Scene scene, Vector3 position, float yaw = 0f, bool logic = true, string name = Name)
+    /// The guard's sight looks for player (the manager's player stands in when none is given). With logic false the guard is
+    /// only a character (animator, agent, collider, voice, blinking), for content checks.</summary>
+    public static SceneObject Create(Scene scene, Vector3 position, float yaw = 0f, bool logic = true, string name = Name, SceneObject? player = null)
     {
         SceneObject root = scene.CreateObject(name, position, Mathx.Euler(0f, yaw, 0f));
         root.Layer = Layers.NPC;
@@ -103,7 +104,23 @@ public static class GuardPrefab
             p.Outlines = outlines.ToArray();
         });
 
-        if (logic) root.AddComponent<SecurityControl>();
+        // Blinking runs for the guard's whole life, brain or not.
+        root.AddComponent<EnemyFacial>(f =>
+        {
+            f.skin = body.Face;
+            f.eyeLayer = CharacterBody.BlinkShape;
+        });
+        if (logic)
+        {
+            root.AddComponent<SecurityControl>(sc =>
+            {
+                sc.cap = cap;
+                sc.vocal = voice;
+                sc.weaponFwd = muzzle;
+                sc.RandomPatrol = true;
+            });
+            root.AddComponent<SecurityAlert>(a => a.target = player);
+        }
         return root;
     }
 
