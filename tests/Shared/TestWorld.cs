@@ -62,4 +62,13 @@ internal static class TestWorld
     {
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual} (off by {Vector3.Distance(expected, actual)})");
     }
+
+    /// <summary>Bytes the current thread allocates over a number of runs of an action, after a few warm-up runs fill its caches.</summary>
+    public static long AllocatedBy(Action action, int runs = 100, int warmUp = 5)
+    {
+        for (int i = 0; i < warmUp; i++) action();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < runs; i++) action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 }

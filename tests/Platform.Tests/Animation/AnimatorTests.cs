@@ -149,7 +149,7 @@ public class AnimatorTests
             expected = Mathx.SmoothDamp(expected, 1f, ref velocity, 0.2f, 1f / 60f);
             float v = a.GetFloat("y");
             Assert.Equal(expected, v, 5);
-            Assert.True(v > previous && v <= 1f);
+            Assert.True(v > previous && v <= 1f, $"step {i}: {v} after {previous}");
             previous = v;
         }
         Assert.InRange(previous, 0.9f, 0.99f); // half a second with 0.2 s damping: most of the way, not there yet

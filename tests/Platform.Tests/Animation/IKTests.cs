@@ -62,8 +62,8 @@ public class IKTests
         host.Step();
         Vector3 first = lifter.Animated;
         host.Step();
-        Assert.True(Vector3.Distance(first, lifter.Animated) < 1e-4f); // not fed back from last frame's solve
-        Assert.True(Mathx.Angle(a.GetBoneTransform(HumanBone.LeftFoot)!.Rotation, lifter.Rotation) < 0.5f);
+        Assert.True(Vector3.Distance(first, lifter.Animated) < 1e-4f, $"was {Vector3.Distance(first, lifter.Animated)}"); // not fed back from last frame's solve
+        Assert.True(Mathx.Angle(a.GetBoneTransform(HumanBone.LeftFoot)!.Rotation, lifter.Rotation) < 0.5f, $"was {Mathx.Angle(a.GetBoneTransform(HumanBone.LeftFoot)!.Rotation, lifter.Rotation)}");
     }
 
     private sealed class Looker : Component, IAnimatorIKHandler
@@ -86,6 +86,6 @@ public class IKTests
         Transform head = a.GetBoneTransform(HumanBone.Head)!;
         looker.Target = head.Position + new Vector3(5f, 0f, 0f);
         host.Step();
-        Assert.True(Vector3.Dot(head.Forward, Vector3.UnitX) > 0.99f);
+        Assert.True(Vector3.Dot(head.Forward, Vector3.UnitX) > 0.99f, $"was {Vector3.Dot(head.Forward, Vector3.UnitX)}");
     }
 }

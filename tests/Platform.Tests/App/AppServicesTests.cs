@@ -27,9 +27,9 @@ public class AppServicesTests
     public void The_flags_follow_the_options_and_quit_ends_a_run()
     {
         var plain = new HeadlessHost();
-        Assert.False(plain.Engine.App.IsPhone || plain.Engine.App.IsEditor);
+        Assert.Equal((false, false), (plain.Engine.App.IsPhone, plain.Engine.App.IsEditor));
         var host = new HeadlessHost(new EngineOptions { Phone = true, Development = true });
-        Assert.True(host.Engine.App.IsPhone && host.Engine.App.IsEditor);
+        Assert.Equal((true, true), (host.Engine.App.IsPhone, host.Engine.App.IsEditor));
 
         host.Step(3);
         host.Engine.App.Quit();

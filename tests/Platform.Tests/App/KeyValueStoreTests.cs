@@ -62,7 +62,7 @@ public sealed class KeyValueStoreTests : IDisposable
         File.WriteAllText(StorePath, "{ \"a\": 1, \"b\": 1.5, \"c\": \"x\", \"d\": 99999999999, \"e\": null }");
         var store = new KeyValueStore(StorePath, new Log());
         Assert.Equal(1, store.GetInt("a"));
-        Assert.False(store.HasKey("b") || store.HasKey("c") || store.HasKey("d") || store.HasKey("e"));
+        Assert.Equal((false, false, false, false), (store.HasKey("b"), store.HasKey("c"), store.HasKey("d"), store.HasKey("e")));
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class KeyValueStoreTests : IDisposable
         store.SetInt("level", 4);
         Assert.Equal(4, store.GetInt("level"));
         Assert.Equal(2, log.WarningCount); // one on reading, one on the write it skipped
-        Assert.True(kind == "folder" ? Directory.Exists(StorePath) : File.Exists(StorePath));
+        Assert.True(kind == "folder" ? Directory.Exists(StorePath) : File.Exists(StorePath), $"the {kind} at {StorePath} is gone");
         Assert.Equal(kind == "link to /dev/zero", new FileInfo(StorePath).LinkTarget != null);
         // No temporary file is left behind.
         Assert.DoesNotContain(Directory.GetFiles(Path.GetDirectoryName(StorePath)!), f => f.EndsWith(".tmp", StringComparison.Ordinal));

@@ -49,11 +49,11 @@ public class SpectrumTests
         s.GetSpectrumData(left, 0, FftWindow.Hanning);
         s.GetSpectrumData(right, 1, FftWindow.Hanning);
         Assert.Equal(21, PeakBin(left)); // 2 kHz at 93.75 Hz a bin
-        Assert.True(right.Max() < 1e-6f);
+        Assert.True(right.Max() < 1e-6f, $"was {right.Max()}");
 
         f.Mix(AudioMixer.SampleRate / 4);
         s.GetSpectrumData(left, 0, FftWindow.Hanning);
-        Assert.True(left.Max() < 1e-6f);
+        Assert.True(left.Max() < 1e-6f, $"was {left.Max()}");
     }
 
     [Theory]

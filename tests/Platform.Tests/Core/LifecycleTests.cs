@@ -223,7 +223,7 @@ public class LookupTests
         SceneObject c = s.CreateObject("c");
         c.Transform.Position = new System.Numerics.Vector3(5, 0, 0);
         c.Transform.SetParent(p.Transform, keepWorld: true);
-        Assert.True(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(5, 0, 0), c.Transform.Position) < 1e-4f);
+        Assert.True(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(5, 0, 0), c.Transform.Position) < 1e-4f, $"was {System.Numerics.Vector3.Distance(new System.Numerics.Vector3(5, 0, 0), c.Transform.Position)}");
         c.Transform.SetParent(null, keepWorld: false);
         Assert.Equal(c.Transform.LocalPosition, c.Transform.Position);
         c.Transform.SetParent(p.Transform, keepWorld: false);

@@ -37,13 +37,13 @@ public class InputStateTests
         input.SetMouseButton(MouseButton.Left, true);
         input.SetMouseButton(MouseButton.Left, false);
         host.Step();
-        Assert.True(input.GetKeyDown(Key.E) && input.GetButtonDown("TakeDown"));
-        Assert.True(input.GetMouseButtonDown(MouseButton.Left) && input.GetButtonDown("Shoot"));
+        Assert.Equal((true, true), (input.GetKeyDown(Key.E), input.GetButtonDown("TakeDown")));
+        Assert.Equal((true, true), (input.GetMouseButtonDown(MouseButton.Left), input.GetButtonDown("Shoot")));
         host.Step();
-        Assert.True(input.GetKeyUp(Key.E) && input.GetButtonUp("TakeDown"));
-        Assert.True(input.GetMouseButtonUp(MouseButton.Left) && input.GetButtonUp("Shoot"));
+        Assert.Equal((true, true), (input.GetKeyUp(Key.E), input.GetButtonUp("TakeDown")));
+        Assert.Equal((true, true), (input.GetMouseButtonUp(MouseButton.Left), input.GetButtonUp("Shoot")));
         host.Step();
-        Assert.False(input.GetButton("TakeDown") || input.GetButtonUp("TakeDown") || input.GetButton("Shoot"));
+        Assert.Equal((false, false, false), (input.GetButton("TakeDown"), input.GetButtonUp("TakeDown"), input.GetButton("Shoot")));
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public class InputStateTests
         input.ReleaseAll();
         host.Step();
         Assert.Equal((0f, 0f, false, 0), (input.GetAxis("Vertical"), input.GetAxis("Horizontal"), input.GetButton("Cover"), input.TouchCount));
-        Assert.True(input.GetButtonUp("Cover") && input.GetKeyUp(Key.W));
+        Assert.Equal((true, true), (input.GetButtonUp("Cover"), input.GetKeyUp(Key.W)));
     }
 
     [Fact]
@@ -169,12 +169,12 @@ public class InputStateTests
         var host = TestBindings.Host();
         InputState input = host.Input;
         Assert.Equal(0f, input.GetAxis("Nope"));
-        Assert.False(input.GetButton("Nope") || input.GetButtonDown("Nope") || input.GetButtonUp("Nope"));
+        Assert.Equal((false, false, false), (input.GetButton("Nope"), input.GetButtonDown("Nope"), input.GetButtonUp("Nope")));
         for (int i = 0; i < 40; i++) input.SetVirtualButton($"b{i}", i % 2 == 0);
         for (int i = 0; i < 20; i++) input.SetVirtualAxis($"a{i}", i / 20f);
         host.Step();
         for (int i = 0; i < 40; i++) Assert.Equal(i % 2 == 0, input.GetButtonDown($"b{i}"));
         for (int i = 0; i < 20; i++) Assert.Equal(i / 20f, input.GetAxis($"a{i}"));
-        Assert.True(input.GetButtonDown("Run") == false);
+        Assert.False(input.GetButtonDown("Run"));
     }
 }

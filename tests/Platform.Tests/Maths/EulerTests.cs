@@ -19,7 +19,7 @@ public class EulerTests
     public void Positive_pitch_looks_down()
     {
         Vector3 f = Vector3.Transform(Vector3.UnitZ, Mathx.Euler(30, 0, 0));
-        Assert.True(f.Y < -0.49f);
+        Assert.True(f.Y < -0.49f, $"was {f.Y}");
     }
 
     [Theory]

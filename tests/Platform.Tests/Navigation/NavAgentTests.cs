@@ -89,7 +89,7 @@ public class NavAgentTests
         }
         Assert.True(closest > 0.25f, $"came within {closest} m of the obstacle");
         Assert.True(NavFixture.Horizontal(a.Transform.Position, new Vector3(8, 0, 0)) < 0.05f, $"ended at {a.Transform.Position}");
-        Assert.True(a.PlanCount >= 2);
+        Assert.True(a.PlanCount >= 2, $"was {a.PlanCount}");
 
         // Removing the obstacle frees its cells again.
         o.Enabled = false;
@@ -154,7 +154,7 @@ public class NavAgentTests
         // Straight from where it was put towards the destination, stopping 1 m short.
         Assert.Equal(1f, NavFixture.Horizontal(a.Transform.Position, new Vector3(0, 0, 8)), 1);
         Assert.Equal(0f, a.Transform.Position.Y, 3);
-        Assert.True(a.Transform.Position.X > 0.3f);
+        Assert.True(a.Transform.Position.X > 0.3f, $"was {a.Transform.Position.X}");
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public class NavAgentTests
         a.SetDestination(new Vector3(0, 0, 0));
         f.Host.RunSeconds(1f);
         Assert.Equal(new Vector3(0, 0, -8), a.Transform.Position);
-        Assert.True(a.NextPosition.Z > -7f);
-        Assert.True(a.Velocity.Z > 0f);
+        Assert.True(a.NextPosition.Z > -7f, $"was {a.NextPosition.Z}");
+        Assert.True(a.Velocity.Z > 0f, $"was {a.Velocity.Z}");
     }
 }

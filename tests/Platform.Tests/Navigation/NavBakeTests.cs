@@ -73,7 +73,7 @@ public class NavBakeTests
         Assert.False(host.Scene.Navigation.IsBaked);
         host.Step();
         Assert.True(host.Scene.Navigation.IsBaked);
-        Assert.True(host.Scene.Navigation.LastBakeMilliseconds > 0);
+        Assert.True(host.Scene.Navigation.LastBakeMilliseconds > 0, $"was {host.Scene.Navigation.LastBakeMilliseconds}");
         // The backend clears the debug lines after drawing; headless nothing draws, so this frame's lines are still queued.
         host.Scene.Rendering.Debug.Clear();
         host.Scene.Navigation.Step(0f);

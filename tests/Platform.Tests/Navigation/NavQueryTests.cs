@@ -120,7 +120,7 @@ public class NavQueryTests
         Assert.True(path.Length > 20f, $"path of {path.Length} m took the steep ramp");
         float maxZ = float.MinValue;
         for (int i = 0; i < path.CornerCount; i++) maxZ = MathF.Max(maxZ, path.GetCorner(i).Z);
-        Assert.True(maxZ > 4.5f);
+        Assert.True(maxZ > 4.5f, $"was {maxZ}");
     }
 
     [Theory]

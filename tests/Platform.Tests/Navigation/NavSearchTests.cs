@@ -33,7 +33,7 @@ public class NavSearchTests
             Assert.Equal(exactCost, Cost(s, jps), 2);
             compared++;
         }
-        Assert.True(compared > 50);
+        Assert.True(compared > 50, $"was {compared}");
     }
 
     /// <summary>Sum of step costs along the last cell path; fails on any jump between cells that are not neighbours.</summary>

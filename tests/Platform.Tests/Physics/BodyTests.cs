@@ -42,8 +42,8 @@ public class BodyTests
         Rigidbody crate = Crate(s, "Crate", new Vector3(0, 3, 0));
         host.RunSeconds(4f);
         Assert.InRange(crate.Transform.Position.Y, 0.47f, 0.52f);
-        Assert.True(crate.Velocity.Length() < 0.05f);
-        Assert.True(Mathx.Angle(Quaternion.Identity, crate.Transform.Rotation) < 2f);
+        Assert.True(crate.Velocity.Length() < 0.05f, $"was {crate.Velocity.Length()}");
+        Assert.True(Mathx.Angle(Quaternion.Identity, crate.Transform.Rotation) < 2f, $"was {Mathx.Angle(Quaternion.Identity, crate.Transform.Rotation)}");
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class BodyTests
         body.Velocity = new Vector3(10, 0, 0);
         RunSteps(host, 30);
         float expected = 10f / MathF.Pow(1f + 2f * 0.02f, counter.Steps);
-        Assert.True(counter.Steps >= 25);
+        Assert.True(counter.Steps >= 25, $"was {counter.Steps}");
         Assert.Equal(expected, body.Velocity.X, 3);
     }
 
@@ -97,14 +97,14 @@ public class BodyTests
         body.AddForceAtPosition(new Vector3(0, 0, 5), new Vector3(0.5f, 10.5f, 0), ForceMode.Impulse);
         RunSteps(host, 20);
         Assert.Equal(Vector3.Zero, body.AngularVelocity);
-        Assert.True(Mathx.Angle(Quaternion.Identity, body.Transform.Rotation) < 1e-3f);
+        Assert.True(Mathx.Angle(Quaternion.Identity, body.Transform.Rotation) < 1e-3f, $"was {Mathx.Angle(Quaternion.Identity, body.Transform.Rotation)}");
         Assert.Equal(5f, body.Velocity.Z, 2);
 
         Rigidbody free = Crate(s, "Free", new Vector3(5, 10, 0));
         free.UseGravity = false;
         free.AddForceAtPosition(new Vector3(0, 0, 5), new Vector3(5.5f, 10.5f, 0), ForceMode.Impulse);
         RunSteps(host, 5);
-        Assert.True(free.AngularVelocity.Length() > 1f);
+        Assert.True(free.AngularVelocity.Length() > 1f, $"was {free.AngularVelocity.Length()}");
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public class BodyTests
         body.AddForce(new Vector3(1, 0, 0), ForceMode.VelocityChange);
         RunSteps(host, 20);
         Assert.Equal(10f, body.Transform.Position.Y, 3);
-        Assert.True(body.Transform.Position.X > 0.2f);
+        Assert.True(body.Transform.Position.X > 0.2f, $"was {body.Transform.Position.X}");
     }
 
     [Fact]
@@ -132,9 +132,9 @@ public class BodyTests
         host.RunSeconds(2f);
         Assert.Equal(new[] { "enter Crate" }, floorLog.Events);
         Assert.Equal(new[] { "enter Floor" }, crateLog.Events);
-        Assert.True(crateLog.LastContactCount > 0);
+        Assert.True(crateLog.LastContactCount > 0, $"was {crateLog.LastContactCount}");
         Assert.True(crateLog.LastNormal.Y > 0.9f, $"crate's normal {crateLog.LastNormal} should point up, toward it");
-        Assert.True(floorLog.LastNormal.Y < -0.9f);
+        Assert.True(floorLog.LastNormal.Y < -0.9f, $"was {floorLog.LastNormal.Y}");
 
         crate.Transform.Position = new Vector3(0, 5, 0);
         host.RunSeconds(0.1f);
@@ -152,7 +152,7 @@ public class BodyTests
         Rigidbody crate = Crate(s, "Crate", new Vector3(0, 7, 0), 0.5f);
         ContactLog crateLog = crate.SceneObject.AddComponent<ContactLog>();
         host.RunSeconds(2f);
-        Assert.True(crate.Transform.Position.Y < 0f);
+        Assert.True(crate.Transform.Position.Y < 0f, $"was {crate.Transform.Position.Y}");
         Assert.Equal(new[] { "trigger enter Crate", "trigger exit Crate" }, zoneLog.Events);
         Assert.Equal(new[] { "trigger enter Zone", "trigger exit Zone" }, crateLog.Events);
     }
@@ -210,7 +210,7 @@ public class BodyTests
         body.WakeUp();
         Assert.False(body.IsSleeping);
         host.RunSeconds(0.5f);
-        Assert.True(body.Transform.Position.Y < 9f);
+        Assert.True(body.Transform.Position.Y < 9f, $"was {body.Transform.Position.Y}");
     }
 
     [Fact]
@@ -224,7 +224,7 @@ public class BodyTests
         s.Physics.IgnoreLayerCollision(Layers.Props, Layers.Default);
         Assert.False(s.Physics.GetLayerCollision(Layers.Default, Layers.Props));
         host.RunSeconds(1f);
-        Assert.True(crate.Transform.Position.Y < -1f);
+        Assert.True(crate.Transform.Position.Y < -1f, $"was {crate.Transform.Position.Y}");
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class MoverTests
         Vector3 p = m.Transform.Position;
         Assert.True(p.Z < 2f - 0.1f - 0.4f + 1e-3f && p.Z > 1.3f, $"pressed against the wall, at {p}");
         Assert.True(p.X > 3f, $"slid along the wall, at {p}");
-        Assert.True((seen & CollisionFlags.Sides) != 0);
+        Assert.True((seen & CollisionFlags.Sides) != 0, $"was {(seen & CollisionFlags.Sides)}");
         Assert.True(m.IsGrounded);
     }
 

@@ -235,7 +235,8 @@ public class QueryTests
         s.Physics.RaycastAll(Vector3.Zero, Vector3.UnitX * 3, hits, 100f, ~(1 << Layers.Props));
         Assert.Equal(new[] { "Far" }, Names());
         s.Physics.SphereCastAll(Vector3.Zero, 0.3f, Vector3.UnitX, hits, 100f, Layers.AllLayers);
-        Assert.True(hits.Count == 2 && hits[0].Normal.X < -0.99f);
+        Assert.Equal(2, hits.Count);
+        Assert.True(hits[0].Normal.X < -0.99f, $"first normal was {hits[0].Normal}");
         Assert.Equal(new[] { "Prop", "Far" }, Names());
         s.Physics.BoxCastAll(Vector3.Zero, new Vector3(0.3f), Vector3.UnitX, hits, Quaternion.Identity, 100f, Layers.AllLayers);
         Assert.Equal(new[] { "Prop", "Far" }, Names());
@@ -333,6 +334,6 @@ public class QueryTests
         Assert.Equal("B0", h.SceneObject.Name);
         var hits = new List<RaycastHit>();
         Assert.Equal(60, s.Physics.RaycastAll(new Vector3(100, 0, 0), -Vector3.UnitX, hits));
-        for (int i = 1; i < 60; i++) Assert.True(hits[i].Distance >= hits[i - 1].Distance);
+        for (int i = 1; i < 60; i++) Assert.True(hits[i].Distance >= hits[i - 1].Distance, $"hit {i} at {hits[i].Distance} comes before hit {i - 1} at {hits[i - 1].Distance}");
     }
 }

@@ -111,7 +111,7 @@ public class WorldTests
         Assert.Equal(y, crate.Transform.Position.Y, 4);
         crate.IsKinematic = false;
         host.RunSeconds(0.5f);
-        Assert.True(crate.Transform.Position.Y < y - 0.5f);
+        Assert.True(crate.Transform.Position.Y < y - 0.5f, $"was {crate.Transform.Position.Y} against {y - 0.5f}");
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public class CameraProjectionTests
     {
         var (_, cam) = MainCameraAt(new Vector3(3, 1, 2), new Vector3(0, 90, 0));
         // Yaw 90 looks along +X; a point further along -X is behind.
-        Assert.True(cam.WorldToScreenPoint(new Vector3(-5, 1, 2)).Z < 0f);
+        Assert.True(cam.WorldToScreenPoint(new Vector3(-5, 1, 2)).Z < 0f, $"was {cam.WorldToScreenPoint(new Vector3(-5, 1, 2)).Z}");
         Vector3 ahead = cam.WorldToScreenPoint(new Vector3(13, 1, 2));
         Assert.Equal(10f, ahead.Z, 4);
         Assert.Equal(640f, ahead.X, 2);
@@ -69,7 +69,7 @@ public class CameraProjectionTests
 
         Ray ray = cam.ScreenPointToRay(cam.WorldToScreenPoint(world));
         Vector3 toWorld = Vector3.Normalize(world - ray.Origin);
-        Assert.True(Vector3.Dot(toWorld, ray.Direction) > 0.99999f);
+        Assert.True(Vector3.Dot(toWorld, ray.Direction) > 0.99999f, $"was {Vector3.Dot(toWorld, ray.Direction)}");
         Assert.Equal(cam.NearClip, Vector3.Dot(ray.Origin - cam.Transform.Position, cam.Transform.Forward), 3);
     }
 

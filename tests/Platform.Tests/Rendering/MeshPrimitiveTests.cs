@@ -21,7 +21,7 @@ public class MeshPrimitiveTests
     public void Front_faces_wind_clockwise_so_their_face_normal_matches_the_vertex_normals(string name)
     {
         Mesh m = Make(name);
-        Assert.True(m.Indices.Length >= 6);
+        Assert.True(m.Indices.Length >= 6, $"was {m.Indices.Length}");
         Assert.Equal(m.Vertices.Length, m.Normals.Length);
         Assert.Equal(m.Vertices.Length, m.Uv.Length);
         for (int i = 0; i < m.Indices.Length; i += 3)
@@ -45,7 +45,7 @@ public class MeshPrimitiveTests
         Assert.Equal(x, b.Size.X, 3);
         Assert.Equal(y, b.Size.Y, 3);
         Assert.Equal(z, b.Size.Z, 3);
-        Assert.True(b.Center.Length() < 1e-4f);
+        Assert.True(b.Center.Length() < 1e-4f, $"was {b.Center.Length()}");
     }
 
     [Fact]

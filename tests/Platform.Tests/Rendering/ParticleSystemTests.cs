@@ -21,7 +21,7 @@ public class ParticleSystemTests
         ps.Stop();
         Assert.False(ps.IsPlaying);
         host.Step();
-        Assert.True(ps.ParticleCount > 0 && ps.ParticleCount <= live);
+        Assert.InRange(ps.ParticleCount, 1, live);
         Assert.True(ps.IsAlive);
         host.RunSeconds(1.1f);
         Assert.Equal(0, ps.ParticleCount);

@@ -116,7 +116,7 @@ public class RenderOrderTests
         main.SceneObject.AddComponent<Bloom>();
         host.Step();
         int pooled = scene.Rendering.PooledTemporaryCount;
-        Assert.True(pooled >= 3);
+        Assert.True(pooled >= 3, $"was {pooled}");
         Assert.Equal(0, scene.Rendering.ActiveTemporaryCount);
         host.Step(5);
         Assert.Equal(pooled, scene.Rendering.PooledTemporaryCount);

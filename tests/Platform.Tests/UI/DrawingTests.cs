@@ -70,7 +70,7 @@ public class DrawingTests
         Label label = UIBuilder.AddLabel(rt, "Cover", 10f, Color.White, fontName: "Nothing");
         Assert.True(label.Font.IsApproximate);
         Assert.Equal(27.5f, label.PreferredWidth, 3);
-        Assert.True(w.Host.Engine.Log.WarningCount > 0);
+        Assert.True(w.Host.Engine.Log.WarningCount > 0, $"was {w.Host.Engine.Log.WarningCount}");
         Assert.Equal(0, w.Scene.UI.BuildDrawList().VertexCount);
     }
 

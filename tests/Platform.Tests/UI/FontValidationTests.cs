@@ -72,7 +72,7 @@ public class FontValidationTests
             Assert.True(f.IsApproximate);
             Assert.Equal(1, log.WarningCount);
             Assert.Contains(log.Entries, e => e.Message.Contains("Broken") && !e.Message.Contains('\n'));
-            Assert.True(f.MeasureWidth("still lays out", 16f) > 0f);
+            Assert.True(f.MeasureWidth("still lays out", 16f) > 0f, $"was {f.MeasureWidth("still lays out", 16f)}");
         }
         finally { Directory.Delete(folder, true); }
     }

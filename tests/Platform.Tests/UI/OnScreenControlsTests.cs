@@ -117,7 +117,7 @@ public class OnScreenControlsTests
         Touch(host, new Touch(4, cover, Vector2.Zero, TouchPhase.Stationary), new Touch(5, new Vector2(260, 200), new Vector2(60, 0), TouchPhase.Moved));
         host.Step();
         Assert.True(host.Input.GetButton("Cover"));
-        Assert.True(host.Input.GetAxis("Horizontal") > 0.5f);
+        Assert.True(host.Input.GetAxis("Horizontal") > 0.5f, $"was {host.Input.GetAxis("Horizontal")}");
 
         controls.Group.Interactable = false;
         controls.Group.BlocksRaycasts = false;
