@@ -141,6 +141,86 @@ public class SecurityControlTests
         Assert.True(FacingError(chaser, player) < 10f);
     }
 
+    [Theory]
+    [InlineData(0.61f, true)]
+    [InlineData(0.6f, false)]
+    public void A_calm_guard_stops_where_it_stands_once_its_meter_is_above_six_tenths(float level, bool stops)
+    {
+        SecurityControl? guard = null;
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f, -30f, 30f, -30f, 30f);
+            Player(s, new Vector3(0f, 0f, 8f));
+            Manager(s, Vector3.Zero, new Vector3(40f, 4f, 40f));
+            guard = Guard(s, new Vector3(-3f, 0f, 0f));
+        });
+        var goal = new Vector3(-3f, 0f, 15f);
+        guard!.destination = goal;
+        host.RunSeconds(0.5f);
+        EnemyLookUI meter = Meter(guard)!;
+        Assert.Same(meter, guard.isAlerting);
+
+        guard.destination = goal;
+        meter.fill!.FillAmount = level;
+        Vector3 standing = guard.Transform.Position;
+        host.Step();
+        if (stops) Assert.Equal(standing, guard.destination);
+        else Assert.Equal(goal, guard.destination);
+    }
+
+    [Theory]
+    [InlineData(2f, false, true, true)]     // sprinting past 2 m away inside the box
+    [InlineData(2f, true, true, false)]     // sneaking past
+    [InlineData(2f, false, false, false)]   // outside the box
+    [InlineData(2.5f, false, true, false)]  // never closer than the close radius
+    public void A_calm_guard_turns_to_a_player_running_close_by_inside_the_box(float passAt, bool sneak, bool inBox, bool reacts)
+    {
+        SecurityControl? guard = null;
+        PlayerControl? player = null;
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f, -30f, 30f, -30f, 30f);
+            player = Player(s, new Vector3(-passAt, 0f, -4f));
+            Manager(s, inBox ? Vector3.Zero : new Vector3(20f, 0f, 0f), new Vector3(inBox ? 40f : 4f, 4f, 40f));
+            guard = Guard(s, Vector3.Zero, 90f);
+        });
+        // Held in place (as an animation event would), so its distance to the player's path stays as set.
+        guard!.ChangeUpdateAgent(false);
+        if (sneak) Tap(host, "Cover");
+        else host.Input.SetVirtualButton("Run", true);
+        host.Input.SetVirtualAxis("Vertical", 1f);
+
+        bool followed = false;
+        float closest = float.PositiveInfinity;
+        for (int frame = 0; frame < 60 * 12 && player!.Transform.Position.Z < 4f; frame++)
+        {
+            host.Step();
+            closest = MathF.Min(closest, Flat(player.Transform.Position, guard!.Transform.Position));
+            followed |= Vector3.Distance(guard.destination, player.Transform.Position) < 0.3f;
+        }
+        Assert.True(closest < passAt + 0.2f, $"the player passed {closest:0.00} m away");
+        Assert.Equal(reacts, followed);
+    }
+
+    [Theory]
+    [InlineData(5f, true, 0.099f)]     // the aim point is 0.5 lower while the player sneaks
+    [InlineData(5f, false, 0f)]
+    [InlineData(-5f, true, 0f)]        // behind the guard the aim fades to 0
+    public void An_armed_guards_aim_follows_the_players_height(float z, bool sneak, float expected)
+    {
+        SecurityControl? guard = null;
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f);
+            Player(s, new Vector3(0f, 0f, z));
+            Manager(s, Vector3.Zero, new Vector3(40f), m => m.PlayerGot = true);
+            guard = Guard(s, Vector3.Zero, hold: true);
+        });
+        if (sneak) Tap(host, "Cover");
+        host.RunSeconds(1f);
+        Assert.Equal(expected, guard!.anim!.GetFloat("aim"), 3);
+    }
+
     [Fact]
     public void State_reports_health_sight_fill_and_the_armed_flag()
     {
