@@ -37,6 +37,12 @@ public class EnemyLookUI : Component
     private int screenWidth;
     private int screenHeight;
 
+    /// <summary>
+    /// Waits off screen until its first placement: a meter made during a frame's updates first updates and places itself
+    /// in the next frame, and would otherwise show for one frame wherever the template sits.
+    /// </summary>
+    protected override void Awake() => Transform.Position = new Vector3(-10000f, -10000f, 0f);
+
     /// <summary>Works out the edge rectangle and, on a guard's meter, starts the pop-in at a fill of 0.025.</summary>
     protected override void Start()
     {
