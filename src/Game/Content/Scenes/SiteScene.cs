@@ -18,6 +18,8 @@ public static class SiteScene
         player.profillerStart = sounds.ScannerStart;
         player.profilleEnd = sounds.ScannerEnd;
 
+        SiteGuards.Build(scene, player, sounds);
+
         OrbitCamera rig = CameraRigPrefab.Create(scene, player.SceneObject);
         rig.GetComponentInChildren<Camera>()!.ClearColor = new Color(0.55f, 0.62f, 0.7f);
         SiteOptions.Build(scene, rig.GetComponentInChildren<Camera>()!);
