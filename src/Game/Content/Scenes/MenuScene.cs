@@ -104,9 +104,9 @@ public static class MenuScene
 
         if (!scene.App.IsPhone)
         {
-            var bottomRight = new Vector2(1f, 0f);
-            Text(page, "Keys Hint", bottomRight, new Vector2(-48f, 40f), new Vector2(760f, 32f),
-                "Up/Down: choose    Enter: select    Esc: back    F1: controls", 22f, Dim, TextAnchor.MiddleRight, null, bottomRight);
+            var topRight = new Vector2(1f, 1f);
+            Text(page, "Keys Hint", topRight, new Vector2(-48f, -36f), new Vector2(760f, 32f),
+                "Up/Down: choose    Enter: select    Esc: back    F1: controls", 22f, Dim, TextAnchor.MiddleRight, null, topRight);
         }
         return new[] { start, optionsButton, exit, dev, pub, site, licences };
     }

@@ -9,10 +9,10 @@ namespace SilentCircuit.Game;
 public static class SiteOptions
 {
     /// <summary>Where the flag pole stands, on the ground.</summary>
-    public static readonly Vector3 FlagPole = new(-3.5f, 0f, -18.5f);
+    public static readonly Vector3 FlagPole = new(-4f, 0f, -9f);
 
     /// <summary>Height of the flag pole.</summary>
-    public const float PoleHeight = 6f;
+    public const float PoleHeight = 5f;
 
     /// <summary>Adds the effects to the main camera, the flag with its cloth simulation, and the options switch.</summary>
     public static void Build(Scene scene, Camera camera)
