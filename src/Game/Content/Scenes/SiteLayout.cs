@@ -85,10 +85,7 @@ public static class SiteLayout
         Block(scene, "YardWall", new Vector3(2f, 1.5f, 13f), new Vector3(0.4f, 3f, 14f), m.Brick, tile: 1f);
         Block(scene, "YardWall", new Vector3(2f, 1.5f, 35f), new Vector3(0.4f, 3f, 10f), m.Brick, tile: 1f);
 
-        // The warehouse itself, with a darker roof slab and a roller door.
-        Block(scene, "Warehouse", new Vector3(-19f, 4f, 31f), new Vector3(18f, 8f, 12f), m.Cladding, tile: 1.5f);
-        Block(scene, "WarehouseRoof", new Vector3(-19f, 8.15f, 31f), new Vector3(19f, 0.3f, 13f), m.Roof);
-        Decal(scene, "RollerDoor", new Vector3(-14f, 2f, 24.98f), new Vector3(5f, 4f, 0.02f), m.Door);
+        // The warehouse (x -28..-10, z 25..37) is hollow, with its door open: it is built with the site's dark places.
 
         // Crates: single, stacked, and a long row, all low enough to crouch behind.
         Crate(scene, m, new Vector3(-8f, 0f, 12f), 1.2f);
@@ -247,9 +244,7 @@ public static class SiteLayout
         public readonly Material Asphalt = Lit("Asphalt", new Color(0.32f, 0.33f, 0.35f, 1f), SiteTextures.Noise(0.85f, 1.1f, 11));
         public readonly Material Concrete = Lit("Concrete", new Color(0.72f, 0.7f, 0.66f, 1f), SiteTextures.Tiles(0.82f, 1f));
         public readonly Material Brick = Lit("Brick", new Color(0.66f, 0.33f, 0.24f, 1f), SiteTextures.Bricks());
-        public readonly Material Cladding = Lit("Cladding", new Color(0.42f, 0.52f, 0.6f, 1f), SiteTextures.Stripes(8, 0.82f));
         public readonly Material Roof = Lit("Roof", new Color(0.22f, 0.24f, 0.27f, 1f), SiteTextures.Noise(0.9f, 1.05f, 5));
-        public readonly Material Door = Lit("Door", new Color(0.75f, 0.62f, 0.2f, 1f), SiteTextures.Stripes(16, 0.75f));
         public readonly Material Planks = Lit("Planks", new Color(0.62f, 0.45f, 0.26f, 1f), SiteTextures.Planks());
         public readonly Material ContainerRed = Lit("ContainerRed", new Color(0.66f, 0.16f, 0.12f, 1f), SiteTextures.Stripes(12, 0.8f));
         public readonly Material ContainerBlue = Lit("ContainerBlue", new Color(0.14f, 0.3f, 0.58f, 1f), SiteTextures.Stripes(12, 0.8f));

@@ -25,5 +25,6 @@ public static class SiteScene
         SiteOptions.Build(scene, rig.GetComponentInChildren<Camera>()!);
 
         SiteControls.Create(scene);
+        SiteShade.Build(scene);
     }
 }

@@ -1,0 +1,205 @@
+using System.Numerics;
+
+namespace SilentCircuit.Game;
+
+/// <summary>
+/// Where the site is dark: a hollow warehouse whose roller door stands open (lit only by the sky and a skylight at the
+/// back) and a tunnel under stacked containers in the yard; and the main camera's screen effects, so that the picture's
+/// exposure adapts between the sunny yard and those places and bright parts glow when the stored option asks for bloom.
+/// Also the low-resolution player view that a camera view shows, kept switched off until then.
+/// </summary>
+public static class SiteShade
+{
+    /// <summary>The stored option that switches bloom: 0 on, anything else (and missing) off.</summary>
+    public const string BloomKey = "bloom";
+
+    /// <summary>Name of the low-resolution player view's object.</summary>
+    public const string PlayerViewName = "PlayerBlurout";
+
+    /// <summary>The warehouse's inside, on the ground (x and z from its south-west corner to its north-east corner).</summary>
+    public static readonly Vector3 WarehouseMin = new(-27.7f, 0f, 25.3f);
+
+    /// <summary>The north-east corner of the warehouse's inside.</summary>
+    public static readonly Vector3 WarehouseMax = new(-10.3f, 7.7f, 36.7f);
+
+    /// <summary>Middle of the warehouse's open door, on the ground.</summary>
+    public static readonly Vector3 WarehouseDoor = new(-14f, 0f, 25f);
+
+    /// <summary>Middle of the tunnel under the containers, on the ground.</summary>
+    public static readonly Vector3 ContainerTunnel = new(-1.85f, 0f, 11f);
+
+    /// <summary>Builds the dark places and sets up the main camera's effects (call after the camera rig exists).</summary>
+    public static void Build(Scene scene)
+    {
+        var m = new Materials();
+        Warehouse(scene, m);
+        Containers(scene, m);
+        SceneObject? main = scene.FindWithTag(Camera.MainCameraTag);
+        if (main == null) return;
+        CameraEffects(scene, main);
+        PlayerView(scene, main);
+    }
+
+    // Walls of 0.3 m around an 18 x 12 m floor, 8 m high, with a 5 x 4.2 m door in the south wall; the roof leaves a
+    // skylight near the south-west corner, through which the low sun lays a patch of light on the floor at the back.
+    private static void Warehouse(Scene scene, Materials m)
+    {
+        const float x0 = -28f, x1 = -10f, z0 = 25f, z1 = 37f, h = 8f, t = 0.3f;
+        const float doorHalf = 2.5f, doorHeight = 4.2f;
+        float cx = (x0 + x1) / 2f, cz = (z0 + z1) / 2f;
+        float doorX = WarehouseDoor.X;
+        Block(scene, "WarehouseWall", new Vector3(cx, h / 2f, z1 - t / 2f), new Vector3(x1 - x0, h, t), m.Cladding);
+        Block(scene, "WarehouseWall", new Vector3(x0 + t / 2f, h / 2f, cz), new Vector3(t, h, z1 - z0), m.Cladding);
+        Block(scene, "WarehouseWall", new Vector3(x1 - t / 2f, h / 2f, cz), new Vector3(t, h, z1 - z0), m.Cladding);
+        float westOfDoor = doorX - doorHalf - x0, eastOfDoor = x1 - (doorX + doorHalf);
+        Block(scene, "WarehouseWall", new Vector3(x0 + westOfDoor / 2f, h / 2f, z0 + t / 2f), new Vector3(westOfDoor, h, t), m.Cladding);
+        Block(scene, "WarehouseWall", new Vector3(x1 - eastOfDoor / 2f, h / 2f, z0 + t / 2f), new Vector3(eastOfDoor, h, t), m.Cladding);
+        Block(scene, "WarehouseWall", new Vector3(doorX, (doorHeight + h) / 2f, z0 + t / 2f), new Vector3(2f * doorHalf, h - doorHeight, t), m.Cladding);
+        // The roller door, rolled up into its box over the opening.
+        Block(scene, "RollerDoor", new Vector3(doorX, doorHeight + 0.35f, z0 - 0.25f), new Vector3(2f * doorHalf + 0.3f, 0.7f, 0.5f), m.Door, collider: false);
+
+        // Roof in four pieces around the skylight (x -25..-22, z 26..28).
+        const float sx0 = -25f, sx1 = -22f, sz0 = 26f, sz1 = 28f, ry = h + 0.15f;
+        Block(scene, "WarehouseRoof", new Vector3((x0 + sx0) / 2f, ry, cz), new Vector3(sx0 - x0 + 0.5f, 0.3f, z1 - z0 + 1f), m.Roof);
+        Block(scene, "WarehouseRoof", new Vector3((sx1 + x1) / 2f, ry, cz), new Vector3(x1 - sx1 + 0.5f, 0.3f, z1 - z0 + 1f), m.Roof);
+        Block(scene, "WarehouseRoof", new Vector3((sx0 + sx1) / 2f, ry, (z0 + sz0) / 2f - 0.25f), new Vector3(sx1 - sx0, 0.3f, sz0 - z0 + 0.5f), m.Roof);
+        Block(scene, "WarehouseRoof", new Vector3((sx0 + sx1) / 2f, ry, (sz1 + z1) / 2f + 0.25f), new Vector3(sx1 - sx0, 0.3f, z1 - sz1 + 0.5f), m.Roof);
+        SceneObject glass = Block(scene, "Skylight", new Vector3((sx0 + sx1) / 2f, ry, (sz0 + sz1) / 2f), new Vector3(sx1 - sx0, 0.05f, sz1 - sz0), m.Glass, collider: false);
+        MeshRenderer pane = glass.GetComponent<MeshRenderer>()!;
+        pane.CastShadows = false;
+        // The pane is drawn blended, after the opaque roof around it.
+        glass.AddComponent<ObjectMask>();
+
+        Block(scene, "WarehouseFloor", new Vector3(cx, 0.006f, cz), new Vector3(x1 - x0 - 2f * t, 0.01f, z1 - z0 - 2f * t), m.Floor, collider: false)
+            .GetComponent<MeshRenderer>()!.CastShadows = false;
+
+        // Racks along the back wall and pallets of boxes: cover in the dark.
+        for (int i = 0; i < 3; i++)
+        {
+            float rx = -25f + i * 5.5f;
+            Block(scene, "Rack", new Vector3(rx, 1.5f, z1 - 1.2f), new Vector3(4f, 3f, 1.2f), m.Metal);
+            Block(scene, "RackBoxes", new Vector3(rx, 3.3f, z1 - 1.2f), new Vector3(3.6f, 0.6f, 1f), m.Cardboard);
+        }
+        Block(scene, "Pallet", new Vector3(-22f, 0.6f, 30f), new Vector3(1.4f, 1.2f, 1.2f), m.Cardboard);
+        Block(scene, "Pallet", new Vector3(-18.5f, 0.6f, 31.5f), new Vector3(1.4f, 1.2f, 1.2f), m.Cardboard);
+        Block(scene, "Pallet", new Vector3(-12.5f, 0.6f, 33f), new Vector3(1.2f, 1.2f, 1.4f), m.Cardboard);
+        // One weak work lamp at the back, so the dark still reads.
+        SceneObject bulb = Block(scene, "WorkLamp", new Vector3(-19f, 6.5f, 35.6f), new Vector3(0.5f, 0.2f, 0.3f), m.Bulb, collider: false);
+        bulb.AddComponent<Light>(l =>
+        {
+            l.Type = LightType.Point;
+            l.Color = new Color(0.75f, 0.85f, 1f, 1f);
+            l.Intensity = 0.35f;
+            l.Range = 7f;
+        });
+    }
+
+    // Two containers side by side in the yard's south-east corner with two more laid across their tops: a covered
+    // passage 2.3 m wide, in shade at any hour.
+    private static void Containers(Scene scene, Materials m)
+    {
+        float z = ContainerTunnel.Z;
+        Block(scene, "Container", new Vector3(-4.2f, 1.3f, z), new Vector3(2.4f, 2.6f, 6f), m.ContainerOrange);
+        Block(scene, "Container", new Vector3(0.5f, 1.3f, z), new Vector3(2.4f, 2.6f, 6f), m.ContainerGrey);
+        Block(scene, "Container", new Vector3(-1.85f, 3.9f, z - 1.3f), new Vector3(6f, 2.6f, 2.4f), m.ContainerGrey);
+        Block(scene, "Container", new Vector3(-1.85f, 3.9f, z + 1.3f), new Vector3(6f, 2.6f, 2.4f), m.ContainerOrange);
+    }
+
+    // Bloom first, so that the grading's exposure lifts the glow with the picture; the grading starts neutral and
+    // the eye adaptation eases it with the darkness in view.
+    private static void CameraEffects(Scene scene, SceneObject main)
+    {
+        main.AddComponent<MobileBloomEffects>(b =>
+        {
+            b.threshold = 0.8f;
+            b.intensity = 0.8f;
+            b.spread = 3f;
+            b.Enabled = scene.App.Store.GetInt(BloomKey, 1) == 0;
+        });
+        main.AddComponent<ColorGrading>();
+        SceneObject eye = scene.CreateObject("EyeAdaptation");
+        eye.AddComponent<EyeAdaptation>(e =>
+        {
+            e.visibleLayers = ~((1 << Layers.UI) | (1 << Layers.IgnoreRaycast));
+            // In the dark: up to 1.4 stops brighter, a little flatter, paler and bluer, with a deeper vignette.
+            e.Exposure = 1.4f;
+            e.Contrast = -0.1f;
+            e.Saturation = -0.35f;
+            e.vignetteIntensity = 0.4f;
+            e.R = -0.06f;
+            e.G = 0f;
+            e.B = 0.05f;
+            e.effectDump = 1f;
+        });
+    }
+
+    // The player seen from the orbit camera's place at half resolution, softened by a light blur; hacking shows the
+    // object while the view is inside a security camera, so it sits on the rig (which stays behind the player) rather
+    // than on the main camera (which flies away).
+    private static void PlayerView(Scene scene, SceneObject main)
+    {
+        Transform? rig = main.Transform.Parent?.Parent?.Parent;
+        if (rig == null) return;
+        SceneObject view = scene.CreateObject(PlayerViewName, rig);
+        view.SetActive(false);
+        view.AddComponent<Camera>(c =>
+        {
+            Camera mc = main.GetComponent<Camera>()!;
+            c.ClearColor = mc.ClearColor;
+            c.NearClip = mc.NearClip;
+            c.FarClip = mc.FarClip;
+            c.CullingMask = mc.CullingMask;
+        });
+        view.AddComponent<MobileBlurEffects>(b =>
+        {
+            b.spread = 0.5f;
+            b.iteration = 1f;
+        });
+
+        SceneObject canvasObject = scene.CreateObject("PlayerViewCanvas", view.Transform);
+        canvasObject.AddComponent<RectTransform>();
+        canvasObject.AddComponent<Canvas>(c => c.SortingOrder = 5);
+        RectTransform frame = UIBuilder.CreateRect("PlayerViewFrame", canvasObject.Transform, Vector2.Zero, new Vector2(24f, 24f), new Vector2(332f, 191f), Vector2.Zero);
+        UIBuilder.AddImage(frame, new Color(0.05f, 0.07f, 0.09f, 0.85f));
+        RectTransform picture = UIBuilder.CreateRect("PlayerViewPicture", frame.Transform, new Vector2(0f, 0f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(-6f, -6f));
+        RawImage image = picture.SceneObject.AddComponent<RawImage>();
+
+        view.AddComponent<BlurOutPlayer>(p =>
+        {
+            p.MosiacStrength = 2;
+            p.targetSource = image;
+        });
+        PlayerHack? hack = scene.FindObjectOfType<PlayerHack>();
+        if (hack != null) hack.playerBlurout = view;
+    }
+
+    private static SceneObject Block(Scene scene, string name, Vector3 center, Vector3 size, Material material, bool collider = true)
+    {
+        SceneObject o = scene.CreateObject(name, center, Quaternion.Identity);
+        o.Layer = Layers.Environment;
+        o.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshPrimitives.Box(size);
+            r.SharedMaterial = material;
+        });
+        if (collider) o.AddComponent<BoxCollider>(b => b.Size = size);
+        return o;
+    }
+
+    private sealed class Materials
+    {
+        public readonly Material Cladding = Lit("WarehouseCladding", new Color(0.42f, 0.52f, 0.6f, 1f), SiteTextures.Stripes(8, 0.82f));
+        public readonly Material Roof = Lit("WarehouseRoof", new Color(0.22f, 0.24f, 0.27f, 1f), SiteTextures.Noise(0.9f, 1.05f, 5));
+        public readonly Material Door = Lit("RollerDoor", new Color(0.75f, 0.62f, 0.2f, 1f), SiteTextures.Stripes(16, 0.75f));
+        public readonly Material Floor = Lit("WarehouseFloor", new Color(0.5f, 0.5f, 0.48f, 1f), SiteTextures.Tiles(0.8f, 1f));
+        public readonly Material Metal = Lit("RackMetal", new Color(0.35f, 0.45f, 0.62f, 1f), SiteTextures.Stripes(4, 0.7f));
+        public readonly Material Cardboard = Lit("Cardboard", new Color(0.66f, 0.5f, 0.32f, 1f), SiteTextures.Planks());
+        public readonly Material ContainerOrange = Lit("ContainerOrange", new Color(0.8f, 0.42f, 0.12f, 1f), SiteTextures.Stripes(12, 0.8f));
+        public readonly Material ContainerGrey = Lit("ContainerGrey", new Color(0.5f, 0.53f, 0.55f, 1f), SiteTextures.Stripes(12, 0.8f));
+        public readonly Material Glass = new(Shader.UnlitName, new Color(0.75f, 0.88f, 1f, 0.3f)) { Name = "Skylight" };
+        public readonly Material Bulb = new(Shader.UnlitName, new Color(0.85f, 0.92f, 1f, 1f)) { Name = "WorkLamp" };
+
+        private static Material Lit(string name, Color color, Texture2D texture) =>
+            new(Shader.LitName, color) { Name = name, MainTexture = texture };
+    }
+}
