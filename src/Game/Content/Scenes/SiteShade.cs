@@ -4,7 +4,7 @@ namespace SilentCircuit.Game;
 
 /// <summary>
 /// Where the site is dark: a hollow warehouse whose roller door stands open (lit only by the sky and a skylight at the
-/// back) and a tunnel under stacked containers in the yard; and the main camera's screen effects, so that the picture's
+/// back) and a tunnel under stacked containers on the west lot; and the main camera's screen effects, so that the picture's
 /// exposure adapts between the sunny yard and those places and bright parts glow when the stored option asks for bloom.
 /// Also the low-resolution player view that a camera view shows, kept switched off until then.
 /// </summary>
@@ -25,8 +25,8 @@ public static class SiteShade
     /// <summary>Middle of the warehouse's open door, on the ground.</summary>
     public static readonly Vector3 WarehouseDoor = new(-14f, 0f, 25f);
 
-    /// <summary>Middle of the tunnel under the containers, on the ground.</summary>
-    public static readonly Vector3 ContainerTunnel = new(-1.85f, 0f, 11f);
+    /// <summary>Middle of the tunnel under the containers on the west lot, on the ground; it runs north and south.</summary>
+    public static readonly Vector3 ContainerTunnel = new(-36f, 0f, -7f);
 
     /// <summary>Builds the dark places and sets up the main camera's effects (call after the camera rig exists).</summary>
     public static void Build(Scene scene)
@@ -94,15 +94,15 @@ public static class SiteShade
         });
     }
 
-    // Two containers side by side in the yard's south-east corner with two more laid across their tops: a covered
-    // passage 2.3 m wide, in shade at any hour.
+    // Two containers side by side on the west lot with two more laid across their tops: a covered passage 2.3 m wide
+    // and 5 m long, in shade at any hour.
     private static void Containers(Scene scene, Materials m)
     {
-        float z = ContainerTunnel.Z;
-        Block(scene, "Container", new Vector3(-4.2f, 1.3f, z), new Vector3(2.4f, 2.6f, 6f), m.ContainerOrange);
-        Block(scene, "Container", new Vector3(0.5f, 1.3f, z), new Vector3(2.4f, 2.6f, 6f), m.ContainerGrey);
-        Block(scene, "Container", new Vector3(-1.85f, 3.9f, z - 1.3f), new Vector3(6f, 2.6f, 2.4f), m.ContainerGrey);
-        Block(scene, "Container", new Vector3(-1.85f, 3.9f, z + 1.3f), new Vector3(6f, 2.6f, 2.4f), m.ContainerOrange);
+        Vector3 c = ContainerTunnel;
+        Block(scene, "Container", new Vector3(c.X - 2.35f, 1.3f, c.Z), new Vector3(2.4f, 2.6f, 6f), m.ContainerOrange);
+        Block(scene, "Container", new Vector3(c.X + 2.35f, 1.3f, c.Z), new Vector3(2.4f, 2.6f, 6f), m.ContainerGrey);
+        Block(scene, "Container", new Vector3(c.X, 3.9f, c.Z - 1.3f), new Vector3(6f, 2.6f, 2.4f), m.ContainerGrey);
+        Block(scene, "Container", new Vector3(c.X, 3.9f, c.Z + 1.3f), new Vector3(6f, 2.6f, 2.4f), m.ContainerOrange);
     }
 
     // Bloom first, so that the grading's exposure lifts the glow with the picture; the grading starts neutral and
@@ -116,16 +116,17 @@ public static class SiteShade
             b.spread = 3f;
             b.Enabled = scene.App.Store.GetInt(BloomKey, 1) == 0;
         });
-        main.AddComponent<ColorGrading>();
+        // A little below neutral in the sun: the yard itself reads about a quarter dark, so the adaptation lifts it back.
+        main.AddComponent<ColorGrading>(g => g.Exposure = -0.25f);
         SceneObject eye = scene.CreateObject("EyeAdaptation");
         eye.AddComponent<EyeAdaptation>(e =>
         {
             e.visibleLayers = ~((1 << Layers.UI) | (1 << Layers.IgnoreRaycast));
-            // In the dark: up to 1.4 stops brighter, a little flatter, paler and bluer, with a deeper vignette.
-            e.Exposure = 1.4f;
+            // In the dark: up to 2 stops brighter, a little flatter, paler and bluer, with a deeper vignette.
+            e.Exposure = 2f;
             e.Contrast = -0.1f;
-            e.Saturation = -0.35f;
-            e.vignetteIntensity = 0.4f;
+            e.Saturation = -0.4f;
+            e.vignetteIntensity = 0.45f;
             e.R = -0.06f;
             e.G = 0f;
             e.B = 0.05f;

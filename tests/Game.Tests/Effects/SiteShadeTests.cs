@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace SilentCircuit.Game.Tests.Effects;
+
+public sealed class SiteShadeTests
+{
+    private static (HeadlessHost Host, Scene Scene) Site(int? storedBloom = null, RecordingRenderBackend? backend = null)
+    {
+        var host = new HeadlessHost();
+        if (storedBloom is int v) host.Engine.App.Store.SetInt(SiteShade.BloomKey, v);
+        host.Engine.RenderBackend = backend;
+        Scene scene = host.Load(SiteScene.Build, SiteScene.Name);
+        return (host, scene);
+    }
+
+    [Theory]
+    [InlineData(null, false)] // never stored: the menu's first-start value is off
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(7, false)]
+    public void Bloom_on_the_main_camera_follows_the_stored_option(int? stored, bool on)
+    {
+        var (host, scene) = Site(stored);
+        host.Step();
+        MobileBloomEffects bloom = scene.Rendering.MainCamera!.GetComponent<MobileBloomEffects>()!;
+        Assert.Equal(on, bloom.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void The_main_camera_glows_before_it_is_graded_and_the_player_view_waits_switched_off()
+    {
+        var (host, scene) = Site(0);
+        host.Step();
+        SceneObject main = scene.Rendering.MainCamera!.SceneObject;
+        var effects = new List<ImageEffect>();
+        for (int i = 0; i < main.ComponentCount; i++)
+            if (main.GetComponentAt(i) is ImageEffect e) effects.Add(e);
+        Assert.IsType<MobileBloomEffects>(effects[0]);
+        Assert.IsType<ColorGrading>(effects[1]);
+        Assert.NotNull(scene.FindObjectOfType<EyeAdaptation>());
+
+        SceneObject view = scene.FindObjectOfType<PlayerHack>()!.playerBlurout!;
+        Assert.Equal(SiteShade.PlayerViewName, view.Name);
+        Assert.False(view.ActiveSelf);
+        // Once shown, it renders the player at half the screen's size into the picture of its display.
+        view.SetActive(true);
+        host.Step();
+        BlurOutPlayer blur = view.GetComponent<BlurOutPlayer>()!;
+        Assert.Equal((640, 360), (blur.TargetTexture!.Width, blur.TargetTexture.Height));
+        Assert.Same(blur.TargetTexture, view.GetComponentInChildren<RawImage>()!.Texture);
+    }
+
+    [Fact]
+    public void Walking_in_through_the_open_door_the_picture_brightens_as_the_eye_adapts()
+    {
+        // The sample camera sees dark grey under the warehouse's roof and the bright yard elsewhere.
+        var backend = new RecordingRenderBackend();
+        var (host, scene) = Site(backend: backend);
+        Transform? sample = null;
+        backend.Image = (_, _) => sample != null && Inside(sample.Position) ? new Color(0.15f, 0.15f, 0.15f, 1f) : new Color(0.7f, 0.7f, 0.7f, 1f);
+        PlayerControl player = scene.FindObjectOfType<PlayerControl>()!;
+        player.Transform.SetPositionAndRotation(SiteShade.WarehouseDoor + new Vector3(0f, 0f, -4f), Quaternion.Identity);
+        host.Step();
+        sample = scene.FindObjectOfType<EyeAdaptation>()!.SampleCamera!.Transform;
+        ColorGrading grading = scene.Rendering.MainCamera!.GetComponent<ColorGrading>()!;
+        host.RunSeconds(2f);
+        float outside = grading.Exposure;
+
+        host.Input.SetVirtualAxis("Vertical", 1f);
+        host.RunSeconds(3f);
+        host.Input.SetVirtualAxis("Vertical", 0f);
+        Vector3 p = player.Transform.Position;
+        Assert.True(Inside(p), $"the player stopped at {p}, not inside the warehouse");
+        host.RunSeconds(0.3f);
+        float entering = grading.Exposure;
+        host.RunSeconds(4f);
+
+        Assert.True(grading.Exposure > entering + 0.3f && entering > outside, $"exposure {outside} outside, {entering} entering, {grading.Exposure} after four seconds");
+        Assert.True(scene.Physics.Raycast(p + Vector3.UnitY, Vector3.UnitY, out RaycastHit roof, 20f));
+        Assert.InRange(roof.Point.Y, 7.9f, 8.4f);
+    }
+
+    private static bool Inside(Vector3 p) =>
+        p.X > SiteShade.WarehouseMin.X && p.X < SiteShade.WarehouseMax.X && p.Z > SiteShade.WarehouseMin.Z && p.Z < SiteShade.WarehouseMax.Z && p.Y < SiteShade.WarehouseMax.Y;
+}
