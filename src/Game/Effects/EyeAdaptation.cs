@@ -158,7 +158,6 @@ public class EyeAdaptation : Component, IStateReporter
         }
         avarageGrayscale = Mathx.Clamp01((sum / SampleCount - 0.5f) * 2f);
         refreshes++;
-        System.Console.Error.WriteLine($"EYE {Time.FrameCount} {avarageGrayscale:0.00} {imageEffect?.Exposure:0.00} {grayscale[0]:0.00} {grayscale[1]:0.00} {grayscale[2]:0.00} {grayscale[3]:0.00} {grayscale[4]:0.00}");
     }
 
     // The five sample points: the bottom-left corner, the middle of the bottom row, the middle of the left column, the

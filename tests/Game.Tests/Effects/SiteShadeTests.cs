@@ -7,23 +7,10 @@ public sealed class SiteShadeTests
     private static (HeadlessHost Host, Scene Scene) Site(int? storedBloom = null, RecordingRenderBackend? backend = null)
     {
         var host = new HeadlessHost();
-        if (storedBloom is int v) host.Engine.App.Store.SetInt(SiteShade.BloomKey, v);
+        if (storedBloom is int v) host.Engine.App.Store.SetInt(OptionsMenu.BloomKey, v);
         host.Engine.RenderBackend = backend;
         Scene scene = host.Load(SiteScene.Build, SiteScene.Name);
         return (host, scene);
-    }
-
-    [Theory]
-    [InlineData(null, false)] // never stored: the menu's first-start value is off
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    [InlineData(7, false)]
-    public void Bloom_on_the_main_camera_follows_the_stored_option(int? stored, bool on)
-    {
-        var (host, scene) = Site(stored);
-        host.Step();
-        MobileBloomEffects bloom = scene.Rendering.MainCamera!.GetComponent<MobileBloomEffects>()!;
-        Assert.Equal(on, bloom.IsActiveAndEnabled);
     }
 
     [Fact]
@@ -35,8 +22,8 @@ public sealed class SiteShadeTests
         var effects = new List<ImageEffect>();
         for (int i = 0; i < main.ComponentCount; i++)
             if (main.GetComponentAt(i) is ImageEffect e) effects.Add(e);
-        Assert.IsType<MobileBloomEffects>(effects[0]);
-        Assert.IsType<ColorGrading>(effects[1]);
+        Assert.Equal(new[] { typeof(AmbientOcclusion), typeof(MobileBloomEffects), typeof(ColorGrading) }, effects.ConvertAll(e => e.GetType()));
+        Assert.True(effects[1].IsActiveAndEnabled);
         Assert.NotNull(scene.FindObjectOfType<EyeAdaptation>());
 
         SceneObject view = scene.FindObjectOfType<PlayerHack>()!.playerBlurout!;

@@ -33,7 +33,7 @@ public sealed class OptionsGameTests
         });
         Camera cam = host.Scene.Rendering.MainCamera!;
 
-        Assert.Equal(bloomOn, cam.GetComponent<Bloom>()!.Enabled);
+        Assert.Equal(bloomOn, cam.GetComponent<MobileBloomEffects>()!.Enabled);
         Assert.Equal(aoOn, cam.GetComponent<AmbientOcclusion>()!.Enabled);
         Assert.Equal(clothOn, host.Scene.FindObjectOfType<ClothDeformer>(includeInactive: true)!.Enabled);
         Assert.Equal(clothOn, ClothManager(host).ActiveSelf);
@@ -54,7 +54,7 @@ public sealed class OptionsGameTests
         host.Step();
 
         Camera cam = host.Scene.Rendering.MainCamera!;
-        Assert.True(cam.GetComponent<Bloom>()!.Enabled);
+        Assert.True(cam.GetComponent<MobileBloomEffects>()!.Enabled);
         Assert.False(cam.GetComponent<AmbientOcclusion>()!.Enabled);
         Assert.False(ClothManager(host).ActiveSelf);
         Assert.Equal(1, host.Engine.Quality.MasterTextureLimit);

@@ -18,7 +18,12 @@ public static class SiteOptions
     public static void Build(Scene scene, Camera camera)
     {
         AmbientOcclusion ao = camera.SceneObject.AddComponent<AmbientOcclusion>();
-        Bloom bloom = camera.SceneObject.AddComponent<Bloom>();
+        // The game's own bloom: only what is brighter than the sunlit walkway glows.
+        MobileBloomEffects bloom = camera.SceneObject.AddComponent<MobileBloomEffects>(b =>
+        {
+            b.threshold = 0.8f;
+            b.intensity = 0.8f;
+        });
         (ClothDeformer flag, SceneObject manager) = Flag(scene);
 
         SceneObject options = scene.CreateObject("OptionsGame");

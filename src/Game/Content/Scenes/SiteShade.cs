@@ -4,15 +4,12 @@ namespace SilentCircuit.Game;
 
 /// <summary>
 /// Where the site is dark: a hollow warehouse whose roller door stands open (lit only by the sky and a skylight at the
-/// back) and a tunnel under stacked containers on the west lot; and the main camera's screen effects, so that the picture's
-/// exposure adapts between the sunny yard and those places and bright parts glow when the stored option asks for bloom.
-/// Also the low-resolution player view that a camera view shows, kept switched off until then.
+/// back) and a tunnel under stacked containers on the west lot; the main camera's colour grading and the eye adaptation
+/// that eases it, so that the picture's exposure adapts between the sunny yard and those places; and the low-resolution
+/// player view that a camera view shows, kept switched off until then.
 /// </summary>
 public static class SiteShade
 {
-    /// <summary>The stored option that switches bloom: 0 on, anything else (and missing) off.</summary>
-    public const string BloomKey = "bloom";
-
     /// <summary>Name of the low-resolution player view's object.</summary>
     public const string PlayerViewName = "PlayerBlurout";
 
@@ -28,7 +25,7 @@ public static class SiteShade
     /// <summary>Middle of the tunnel under the containers on the west lot, on the ground; it runs north and south.</summary>
     public static readonly Vector3 ContainerTunnel = new(-36f, 0f, -7f);
 
-    /// <summary>Builds the dark places and sets up the main camera's effects (call after the camera rig exists).</summary>
+    /// <summary>Builds the dark places and sets up the main camera's grading and the player view (call after the camera rig and the options' effects exist).</summary>
     public static void Build(Scene scene)
     {
         var m = new Materials();
@@ -105,17 +102,10 @@ public static class SiteShade
         Block(scene, "Container", new Vector3(c.X, 3.9f, c.Z + 1.3f), new Vector3(6f, 2.6f, 2.4f), m.ContainerOrange);
     }
 
-    // Bloom first, so that the grading's exposure lifts the glow with the picture; the grading starts neutral and
+    // The grading goes after the bloom that the options switch, so that its exposure lifts the glow with the picture;
     // the eye adaptation eases it with the darkness in view.
     private static void CameraEffects(Scene scene, SceneObject main)
     {
-        main.AddComponent<MobileBloomEffects>(b =>
-        {
-            b.threshold = 0.8f;
-            b.intensity = 0.8f;
-            b.spread = 3f;
-            b.Enabled = scene.App.Store.GetInt(BloomKey, 1) == 0;
-        });
         // A little below neutral in the sun: the yard itself reads about a quarter dark, so the adaptation lifts it back.
         main.AddComponent<ColorGrading>(g => g.Exposure = -0.25f);
         SceneObject eye = scene.CreateObject("EyeAdaptation");
