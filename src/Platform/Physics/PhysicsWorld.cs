@@ -119,8 +119,9 @@ public sealed partial class PhysicsWorld
                 _world.SubstepCount = 2;
                 _world.Gravity = _gravity;
                 _world.BroadPhaseFilter = new LayerPairFilter(this);
-                // The same input must give the same simulation: seed the library's own generators.
-                SeededJitter.Apply(_world, 0x51C1);
+                // The same input must give the same simulation, run after run: the library's regular solver
+                // orders its work in ways that vary between processes once bodies start touching.
+                _world.SolveMode = Jitter2.SolveMode.Deterministic;
             }
             return _world;
         }

@@ -254,17 +254,5 @@ public class WorldTests
         }
         Assert.True(top.Transform.Position.Y < 2.3f, $"{how}: crate at {top.Transform.Position}");
     }
-
-    [Fact]
-    public void The_physics_library_random_generators_get_a_fixed_seed()
-    {
-        // Its broad phase widens moving boxes by a random factor; unseeded, two runs of the same input part ways.
-        var a = new Jitter2.World();
-        var b = new Jitter2.World();
-        Assert.True(SeededJitter.Apply(a, 7) >= 1, "the library no longer has the generator this replaces");
-        SeededJitter.Apply(b, 7);
-        var field = typeof(Jitter2.Collision.DynamicTree).GetField("random", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
-        Assert.Equal(((Random)field.GetValue(a.DynamicTree)!).Next(), ((Random)field.GetValue(b.DynamicTree)!).Next());
-    }
 }
 
