@@ -103,6 +103,17 @@ public sealed class SoundBank
     /// <summary>A guard muttering to himself (variants 0 to 2).</summary>
     public AudioClip Mutter(int variant) => Get(_mutters, variant, "Mutter", VoiceSounds.Mutter);
 
+    /// <summary>A guard's startled shouts, one of which is picked at random: "huh?!", "hey!" and "what?!".</summary>
+    public AudioClip[] SuddenScare() => new[] { SurpriseHuh, SurpriseHey, SurpriseWhat };
+
+    /// <summary>Every muttering variant, one of which a guard grumbles when a distraction turns out to be nothing.</summary>
+    public AudioClip[] Muttering()
+    {
+        var clips = new AudioClip[MutterVariants];
+        for (int i = 0; i < clips.Length; i++) clips[i] = Mutter(i);
+        return clips;
+    }
+
     /// <summary>An effort grunt of the player's voice (variants 0 to 2).</summary>
     public AudioClip Grunt(int variant) => Get(_grunts, variant, "Grunt", VoiceSounds.Grunt);
 
