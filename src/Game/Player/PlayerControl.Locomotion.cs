@@ -209,6 +209,22 @@ public partial class PlayerControl
         footstep.Pitch = Mathx.Lerp(footstep.Pitch, pitchGoal, 7f * dt);
     }
 
+    /// <summary>
+    /// The velocity with which a move presses into what it touched: the part of the velocity asked for that points into
+    /// the surface, level. The capsule's own velocity is what is left after the prop stopped it: nothing head on (so a
+    /// barrel walked into never moves), and all of it along the prop's side when the walk slides past, which spins a
+    /// cone like a top and sends it metres away.
+    /// </summary>
+    private Vector3 PushInto(in MoverHit hit)
+    {
+        float dt = Time.Delta;
+        if (dt <= 0f) return Vector3.Zero;
+        Vector3 into = Mathx.SafeNormalize(new Vector3(-hit.Normal.X, 0f, -hit.Normal.Z));
+        Vector3 asked = hit.MoveDirection * (hit.MoveLength / dt);
+        float pressing = Vector3.Dot(new Vector3(asked.X, 0f, asked.Z), into);
+        return pressing > 0f ? into * pressing : Vector3.Zero;
+    }
+
     /// <summary>Contacts of the capsule: guards react, moving platforms carry, props get pushed.</summary>
     public void OnMoverHit(MoverHit hit)
     {
@@ -230,10 +246,15 @@ public partial class PlayerControl
         {
             Vector3 force = hit.MoveDirection.Y < -0.3f
                 ? new Vector3(0f, -0.5f, 0f) * gravity * 6f
-                : characterController!.Velocity * 2f;
-            // Leaning on a prop that does not give way (the capsule is blocked, so its velocity is zero) pushes nothing;
-            // waking the prop for a zero force would only rebuild its body every rest check.
-            if (force != Vector3.Zero) prop.AddForceAtPosition(force, hit.Point);
+                : PushInto(hit) * 2f;
+            // A move that only grazes the prop pushes nothing; waking the prop for a zero force would only rebuild its
+            // body every rest check. Nor does leaning on a prop that did not give way (its rest check took its body while
+            // the player kept pressing on it, say a crate against a wall) push it again until the contact breaks.
+            int frame = Time.FrameCount;
+            bool leaning = prop == pressedProp && !prop.HasBody && frame - pressedFrame <= 3;
+            if (force != Vector3.Zero && !leaning) prop.AddForceAtPosition(force, hit.Point);
+            pressedProp = prop;
+            pressedFrame = frame;
         }
     }
 }

@@ -76,6 +76,10 @@ public partial class PlayerControl : Component, IMoverHitHandler, IStateReporter
     // the fall drift) also set activePlatform but record no anchors; carrying by stale anchors would throw the
     // player across the site, so the carry applies only while the anchors belong to the platform touched.
     private SceneObject? anchorPlatform;
+    // The prop the capsule last pressed on and the frame it did, so that leaning on a prop that does not give way stops
+    // waking it.
+    private RigidbodyOptimized? pressedProp;
+    private int pressedFrame;
     internal float coverCooldown;
     internal bool canCover;
     internal Vector3 coverPoint;

@@ -432,6 +432,10 @@ internal sealed class PhysicsQueries
                 if (!NarrowPhase.Collision(support, shape, identity, data.Orientation, p, data.Position,
                         out _, out _, out JVector normal, out float penetration)) continue;
                 if (penetration <= 0f) continue;
+                // A simulated body that has moved into the capsule is not the capsule's to dodge: the physics step
+                // pushes it off the capsule's own body. Only the touching gap is cleared, so that the move's sweeps still
+                // see it; pushing the capsule out would let a light prop knocked spinning shove the character aside.
+                if (shape.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Dynamic && penetration > 2f * MoverContactGap) continue;
                 // The normal points from the capsule into the obstacle: move the other way. An obstacle pushing up at
                 // the capsule more steeply than it could stand on (a platform's edge run into its feet) pushes it aside
                 // along the ground instead, so it is not lifted onto the edge to hang there.

@@ -366,6 +366,60 @@ public class PlayerLocomotionTests
         Assert.False(prop!.HasBody);
     }
 
+    [Theory]
+    [InlineData("cone", false, 0f)]
+    [InlineData("cone", true, 0f)]
+    [InlineData("cone", false, 0.15f)]
+    [InlineData("cone", true, 0.25f)]
+    [InlineData("cone", true, 0.4f)]
+    [InlineData("barrel", false, 0f)]
+    [InlineData("barrel", true, 0.2f)]
+    [InlineData("crate", false, 0f)]
+    [InlineData("crate", true, 0.3f)]
+    public void Walking_into_a_prop_pushes_it_plausibly_and_never_shoves_the_player(string kind, bool sprint, float offset)
+    {
+        var look = new Material(Shader.LitName, Color.White);
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f, -60f, 60f, -60f, 60f);
+            PlayerAndCamera(s, Vector3.Zero);
+            var at = new Vector3(offset, 0f, 3f);
+            if (kind == "cone") SiteProps.Cone(s, at, look, look);
+            else if (kind == "barrel") SiteProps.Barrel(s, at, look);
+            else SiteProps.Crate(s, at, 0f, look);
+        });
+        PlayerControl pc = Player(host);
+        RigidbodyOptimized prop = host.Scene.FindObjectOfType<RigidbodyOptimized>()!;
+        Vector3 start = prop.Transform.Position;
+        float reach = (kind == "cone" ? SiteProps.ConeSize : kind == "barrel" ? SiteProps.BarrelSize : SiteProps.CrateSize).X / 2f * MathF.Sqrt(2f);
+        // Sliding round the prop, which turns as it is pushed, takes the player aside by at most the overlap of the
+        // capsule and the prop's footprint at its widest (and the skin).
+        float aside = MathF.Max(0f, PlayerPrefab.Radius + reach - offset) + 0.1f;
+        host.Input.SetVirtualButton("Run", sprint);
+        host.Input.SetVirtualAxis("Vertical", 1f);
+        float spin = 0f;
+        for (int i = 0; i < 75; i++)
+        {
+            host.Step();
+            Rigidbody? body = prop.GetComponent<Rigidbody>();
+            if (body.IsAlive()) spin = MathF.Max(spin, body.AngularVelocity.Length() * 180f / MathF.PI);
+            float x = pc.Transform.Position.X;
+            Assert.True(MathF.Abs(x) <= aside, $"frame {i}: the player was shoved {x:0.00} m aside");
+        }
+        host.Input.SetVirtualAxis("Vertical", 0f);
+        host.RunSeconds(3f);
+
+        Assert.True(spin < 720f, $"the {kind} spun at {spin:0} degrees a second");
+        if (offset != 0f) return;
+        float moved = Flat(prop.Transform.Position - start).Length();
+        if (kind == "cone" && !sprint)
+        {
+            float tilt = Mathx.Angle(Mathx.Rotate(prop.Transform.Rotation, Vector3.UnitY), Vector3.UnitY);
+            Assert.True(tilt > 60f, $"the cone stands, tilted {tilt:0} degrees");
+        }
+        else if (kind != "cone") Assert.InRange(moved, 0.1f, 1f);
+    }
+
     [Fact]
     public void Footsteps_sound_while_walking_and_fade_when_standing()
     {

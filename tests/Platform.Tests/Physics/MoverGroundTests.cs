@@ -235,6 +235,29 @@ public class MoverGroundTests
         else Assert.True(highest < 0.1f && p.Z < 1f - 0.4f, $"stayed on the floor (highest foot {highest:F3}), at {p}");
     }
 
+    [Theory]
+    [InlineData(4f, 0f)]
+    [InlineData(8f, 0f)]
+    [InlineData(4f, 30f)]
+    public void A_loose_body_knocked_into_a_standing_mover_bounces_off_without_shoving_it(float speed, float spin)
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        CharacterMover m = PlayerLike(s, new Vector3(0, 0.08f, 0));
+        m.SceneObject.AddComponent<Walker>();
+        Rigidbody crate = Crate(s, "Crate", new Vector3(1.5f, 0.4f, 0.1f), 0.5f, mass: 0.5f);
+        crate.Velocity = new Vector3(-speed, 0, 0);
+        crate.AngularVelocity = new Vector3(0, spin, 0);
+        for (int i = 0; i < 90; i++)
+        {
+            host.Step();
+            Vector3 p = m.Transform.Position;
+            Assert.True(MathF.Abs(p.X) < 0.01f && MathF.Abs(p.Z) < 0.01f, $"frame {i}: the mover was shoved to {p}");
+        }
+        Assert.True(crate.Transform.Position.X > 0.4f + 0.25f - 0.05f, $"the crate ended at {crate.Transform.Position}, inside the mover");
+    }
+
     /// <summary>How deep an upright capsule reaches into an axis-aligned box (negative when apart).</summary>
     private static float Overlap(CharacterMover m, Vector3 boxMin, Vector3 boxMax)
     {

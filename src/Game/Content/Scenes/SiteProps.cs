@@ -49,17 +49,19 @@ public static class SiteProps
         Cone(scene, new Vector3(34.2f, 0f, 7.6f), orange, white);
     }
 
-    private static void Barrel(Scene scene, Vector3 floor, Material material)
+    internal static SceneObject Barrel(Scene scene, Vector3 floor, Material material)
     {
         SceneObject o = Prop(scene, "Barrel", floor, 0f, BarrelSize, mass: 2f, drag: 0.5f);
         Visual(scene, o, "Drum", MeshPrimitives.Cylinder(), material, Vector3.Zero, new Vector3(BarrelSize.X, BarrelSize.Y / 2f, BarrelSize.Z));
         Visual(scene, o, "Rim", MeshPrimitives.Cylinder(), material, new Vector3(0f, BarrelSize.Y * 0.2f, 0f), new Vector3(BarrelSize.X * 1.04f, 0.02f, BarrelSize.Z * 1.04f));
+        return o;
     }
 
-    private static void Crate(Scene scene, Vector3 floor, float yaw, Material material)
+    internal static SceneObject Crate(Scene scene, Vector3 floor, float yaw, Material material)
     {
         SceneObject o = Prop(scene, "SmallCrate", floor, yaw, CrateSize, mass: 2f, drag: 0.5f);
         Visual(scene, o, "Planks", MeshPrimitives.Box(CrateSize), material, Vector3.Zero, Vector3.One);
+        return o;
     }
 
     private static void Box(Scene scene, Vector3 floor, Material material)
@@ -68,7 +70,7 @@ public static class SiteProps
         Visual(scene, o, "Carton", MeshPrimitives.Box(BoxSize), material, Vector3.Zero, Vector3.One);
     }
 
-    private static void Cone(Scene scene, Vector3 floor, Material orange, Material white)
+    internal static SceneObject Cone(Scene scene, Vector3 floor, Material orange, Material white)
     {
         SceneObject o = Prop(scene, "TrafficCone", floor, 0f, ConeSize, mass: 0.5f, drag: 1f);
         float bottom = -ConeSize.Y / 2f;
@@ -76,6 +78,7 @@ public static class SiteProps
         Visual(scene, o, "Lower", MeshPrimitives.Cylinder(), orange, new Vector3(0f, bottom + 0.16f, 0f), new Vector3(0.3f, 0.12f, 0.3f));
         Visual(scene, o, "Band", MeshPrimitives.Cylinder(), white, new Vector3(0f, bottom + 0.32f, 0f), new Vector3(0.22f, 0.04f, 0.22f));
         Visual(scene, o, "Tip", MeshPrimitives.Cylinder(), orange, new Vector3(0f, bottom + 0.45f, 0f), new Vector3(0.14f, 0.09f, 0.14f));
+        return o;
     }
 
     /// <summary>A static pallet; returns the point on its deck where props stand.</summary>
