@@ -14,10 +14,10 @@ public partial class PlayerControl
         float dt = Time.Delta;
         bool aiming = IsAiming;
 
-        // 2. The controller's own move only runs once the gait is under way.
+        // The controller's own move only runs once the gait is under way.
         float g = a.GetFloat("y") > 0.5f ? 1f : 0f;
 
-        // 3–4. Wanted direction on the ground, relative to the camera (world forward without one).
+        // Wanted direction on the ground, relative to the camera (world forward without one).
         Vector3 f = Vector3.UnitZ;
         if (mainCam.IsAlive())
         {
@@ -29,25 +29,25 @@ public partial class PlayerControl
         Vector3 r = new(f.Z, 0f, -f.X);
         Vector3 d = r * x + f * y;
 
-        // 5–6.
+        // Horizontal speed from the wanted direction; off the ground gravity gathers in the vertical part, on it that part is zero.
         moveDir = new Vector3(d.X * playerSpeed, moveDir.Y, d.Z * playerSpeed);
         if (isGrounded) moveDir.Y = 0f;
         else moveDir.Y -= gravity * dt;
 
-        // 7. Facing. It turns at any deflection the stick passes on (the stick writes nothing inside its dead zone), not
-        //    only once the gait is under way: at half deflection or less the walk animation carries the body along its
-        //    facing, so a facing held still would walk a stick held back forward. At the keyboard's full deflection the
-        //    gait is under way within a few frames, so the body turns as it did.
+        // Facing. It turns at any deflection the stick passes on (the stick writes nothing inside its dead zone), not
+        // only once the gait is under way: at half deflection or less the walk animation carries the body along its
+        // facing, so a facing held still would walk a stick held back forward. At the keyboard's full deflection the
+        // gait is under way within a few frames, so the body turns as it did.
         Vector3 flat = new(moveDir.X, 0f, moveDir.Z);
-        //    The blend runs between upright headings: blending the leaning body toward an upright one would tip the
-        //    difference in roll into pitch. The lean puts the roll back at the end of this method.
+        // The blend runs between upright headings: blending the leaning body toward an upright one would tip the
+        // difference in roll into pitch. The lean puts the roll back at the end of this method.
         if (isGrounded && flat != Vector3.Zero && !aiming)
         {
             Quaternion heading = Mathx.Euler(0f, Heading(), 0f);
             Transform.Rotation = Quaternion.Lerp(heading, Mathx.LookRotation(flat, Vector3.UnitY, heading), Mathx.Clamp01(3f * dt));
         }
 
-        // 8–9. Platform carry.
+        // Platform carry.
         if (activePlatform.IsAlive() && activePlatform == anchorPlatform)
         {
             Vector3 p = activePlatform.Transform.TransformPoint(activeLocalPlatformPoint);
@@ -56,20 +56,20 @@ public partial class PlayerControl
         activePlatform = null;
         anchorPlatform = null;
 
-        // 10. Own move; its contacts may set the platform again. The gait gates only the horizontal part: the fall speed
-        //     always applies, so a player who lets go of the stick over a drop comes down instead of hanging in the air
-        //     (on the ground the vertical part is zero, so standing still moves nothing).
+        // Own move; its contacts may set the platform again. The gait gates only the horizontal part: the fall speed
+        // always applies, so a player who lets go of the stick over a drop comes down instead of hanging in the air
+        // (on the ground the vertical part is zero, so standing still moves nothing).
         mover.Move(new Vector3(moveDir.X / 5f * g, moveDir.Y, moveDir.Z / 5f * g) * dt);
         // A fall that something holds back (the capsule resting on an edge, or rolling off it) goes on at the speed it
         // actually reached: speed gathered while held would otherwise drop the player the whole height in one frame
         // once it comes free.
         if (moveDir.Y < 0f && mover.Velocity.Y > moveDir.Y) moveDir.Y = MathF.Min(mover.Velocity.Y, 0f);
 
-        // 11. Turn amount.
+        // Turn amount.
         Vector3 t = Mathx.SafeNormalize(Transform.InverseTransformDirection(moveDir));
         _rotYvel = Mathx.MoveTowards(_rotYvel, t.X, 3f * dt);
 
-        // 12. Motion parameters.
+        // Motion parameters.
         if (aiming)
         {
             a.SetFloat("x", Mathx.MoveTowards(a.GetFloat("x"), inputDir.X, 8f * dt));
@@ -81,17 +81,17 @@ public partial class PlayerControl
             a.SetFloat("y", Mathx.MoveTowards(a.GetFloat("y"), Mathx.Clamp01(new Vector2(x, y).Length()), 15f * dt));
         }
 
-        // 13–15. Sprint and the sneak toggle.
+        // Sprint and the sneak toggle.
         bool sprint = Input.GetButton("Run") && inputDir.Length() > 0.5f;
         a.SetBool("sprint", sprint);
         if (!sprint && isGrounded && Input.GetButtonDown("Cover") && !aiming) a.SetBool("sneak", !a.GetBool("sneak"));
         if ((a.GetBool("sneak") && sprint) || IsDoingParkour) a.SetBool("sneak", false);
 
-        // 16. Aiming strafe.
+        // Aiming strafe.
         if (a.GetBool("aim") && !a.GetCurrentStateInfo(0).IsName("Strafe") && !a.GetNextStateInfo(0).IsName("Strafe"))
             a.CrossFade("Strafe", 0.03f, 0);
 
-        // 17. Platform anchor.
+        // Platform anchor.
         if (activePlatform.IsAlive())
         {
             activeGlobalPlatformPoint = Transform.Position;
@@ -99,7 +99,7 @@ public partial class PlayerControl
             anchorPlatform = activePlatform;
         }
 
-        // 18. Lean.
+        // Lean.
         float leanTarget = IsDoingParkour || a.GetFloat("y") <= 0.5f ? 0f : sprint ? _rotYvel * 15f : _rotYvel * 5f;
         sideAngle = Mathx.Lerp(sideAngle, leanTarget, 6f * dt);
         // Only the lean tilts the body: the pitch stays 0, the heading is kept.

@@ -133,48 +133,48 @@ public partial class PlayerControl : Component, IMoverHitHandler, IStateReporter
         Animator a = anim!;
         CharacterMover mover = characterController!;
 
-        // 1. Input, eased toward the raw axes.
+        // Input, eased toward the raw axes.
         inputDir.X = Mathx.MoveTowards(inputDir.X, Input.GetAxisRaw("Horizontal"), 5f * dt);
         inputDir.Y = Mathx.MoveTowards(inputDir.Y, Input.GetAxisRaw("Vertical"), 5f * dt);
 
-        // 2–5. Locomotion, cover, phone, regeneration.
+        // Locomotion, cover, phone, regeneration.
         Movement(inputDir.X, inputDir.Y);
         CoverSystem();
         PhoneUpdate();
         Regeneration();
 
-        // 6. Cover search, throttled. It never waits, so it is a plain call rather than a routine: same effect,
-        //    and no iterator allocated ten times a second.
+        // Cover search, throttled. It never waits, so it is a plain call rather than a routine: same effect,
+        // and no iterator allocated ten times a second.
         if (Time.Now > coverCooldown)
         {
             coverCooldown = Time.Now + 0.1f;
             CoverSystemCheck();
         }
 
-        // 7. Takedown check.
+        // Takedown check.
         TakedownUpdate();
 
-        // 8. This frame's copy of the ground sensor.
+        // This frame's copy of the ground sensor.
         isGrounded = groundD!.isGrounded;
 
-        // 9. Knock-down and hack permission.
+        // Knock-down and hack permission.
         AnimatorStateInfo baseState = a.GetCurrentStateInfo(0);
         ragdoll = baseState.IsName("Ragdoll_Heavy") || baseState.IsName("GetUp");
         canHack = !ragdoll && (mover.Enabled || IsDoingParkour) && !baseState.IsName("Roll");
 
-        // 10.
+        // The animator learns whether the feet are on the ground.
         a.SetBool("grounded", isGrounded);
 
-        // 11. Parkour trigger.
+        // Parkour trigger.
         if (!IsAiming && mover.Enabled && isGrounded && controlable && !baseState.IsTag("Fall")
             && playerState == state.movement && !a.GetBool("sneak") && parkour.IsAlive())
             parkour.UpdateParkourSystem();
 
-        // 12–13. Falls.
+        // Falls: starting one, and drifting while in the air.
         FallStart();
         FallDrift();
 
-        // 14. A parkour move or a takedown holds the motion parameters.
+        // A parkour move or a takedown holds the motion parameters.
         if (!mover.Enabled)
         {
             a.SetBool("sprint", Input.GetButton("Run") && inputDir.Length() > 0.5f);
@@ -183,7 +183,7 @@ public partial class PlayerControl : Component, IMoverHitHandler, IStateReporter
             a.SetFloat("y", 0f);
         }
 
-        // 15. No control, no motion.
+        // No control, no motion.
         if (!controlable)
         {
             a.SetBool("sprint", false);
