@@ -73,7 +73,20 @@ public sealed class MenuNavigation : Component
     }
 
     /// <inheritdoc />
-    protected override void Start() => Paint();
+    protected override void Start()
+    {
+        // A click moves the highlight too, so keys carry on from the button last used.
+        for (int i = 0; i < mainButtons.Length; i++) Follow(mainButtons[i], i);
+        for (int i = 0; i < optionsButtons.Length; i++) Follow(optionsButtons[i], i);
+        Paint();
+    }
+
+    // Only while the button's page is shown: a click that switched pages has set the new page's highlight already.
+    private void Follow(Button button, int index) => button.OnClick.AddListener(() =>
+    {
+        Button[] rows = optionsShown ? optionsButtons : mainButtons;
+        if (index < rows.Length && ReferenceEquals(rows[index], button)) focus = index;
+    });
 
     /// <inheritdoc />
     protected override void Update()

@@ -119,6 +119,7 @@ public sealed class OptionsMenuTests
         Press(host, row);
         Assert.Equal(afterOne, label.Text);
         Assert.Equal(1 - before, store.GetInt(key));
+        Assert.Same(host.Scene.Find(row)!.GetComponent<Button>(), Navigation(host).Focused);
 
         Press(host, row);
         Assert.Equal(afterTwo, label.Text);
@@ -171,6 +172,13 @@ public sealed class OptionsMenuTests
         Assert.Equal((1280, 720), (host.Engine.Screen.Width, host.Engine.Screen.Height));
         for (int i = 0; i < 12; i++) TapKey(host, Key.Left);
         Assert.Equal(30, host.Engine.App.Store.GetInt(OptionsMenu.ResolutionKey));
+
+        // A click at the right end of the track takes it to the top, whatever the screen's scale.
+        Slider slider = m.resolutionSlider;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        slider.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        Press(host, new System.Numerics.Vector2(corners[2].X - 1f, (corners[0].Y + corners[2].Y) / 2f));
+        Assert.Equal(100, host.Engine.App.Store.GetInt(OptionsMenu.ResolutionKey));
 
         // The layout follows the screen: the options card still fits inside it.
         host.Step();
