@@ -18,6 +18,18 @@ public sealed class Screen
     /// <summary>Frame rate the host aims for (0 or less: as fast as it can).</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Width the overlay UI is laid out for: the virtual screen's width when the engine started.</summary>
+    public int UIReferenceWidth { get; private set; } = 1280;
+
+    /// <summary>Height the overlay UI is laid out for: the virtual screen's height when the engine started.</summary>
+    public int UIReferenceHeight { get; private set; } = 720;
+
+    /// <summary>
+    /// Scale of overlay canvases: below 1 while the virtual screen is smaller than the size the UI is laid out for, so
+    /// a lowered render resolution shows the same layout with fewer pixels; never above 1.
+    /// </summary>
+    public float UIScale => MathF.Min(1f, MathF.Min((float)Width / UIReferenceWidth, (float)Height / UIReferenceHeight));
+
     /// <summary>Width divided by height.</summary>
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
@@ -26,6 +38,13 @@ public sealed class Screen
     {
         Width = Math.Max(16, width);
         Height = Math.Max(16, height);
+    }
+
+    /// <summary>Sets the size the overlay UI is laid out for (the engine does this once, with its starting resolution).</summary>
+    public void SetUIReferenceSize(int width, int height)
+    {
+        UIReferenceWidth = Math.Max(16, width);
+        UIReferenceHeight = Math.Max(16, height);
     }
 
     /// <summary>Sets the real display size (hosts only).</summary>

@@ -15,6 +15,7 @@ public sealed class Engine
         Input = new InputState(Options.Bindings);
         Fonts = new FontLibrary(Log);
         Screen.SetResolution(Options.Width, Options.Height);
+        Screen.SetUIReferenceSize(Options.Width, Options.Height);
         App = new AppServices(this, Options);
         Audio = new AudioMixer(this);
         _scene = new Scene(this, "", Options.Seed);

@@ -40,13 +40,16 @@ public sealed class Canvas : Component
     /// <inheritdoc />
     protected internal override void OnDisable() => Scene.UI.RemoveCanvas(this);
 
-    // Keeps an overlay canvas over the screen: its pivot sits at the screen centre, so world positions below it are screen pixels.
+    // Keeps an overlay canvas over the screen: its pivot sits at the screen centre, so world positions below it are screen
+    // pixels. On a virtual screen smaller than the UI's reference size the canvas keeps the larger layout and is scaled
+    // down to fit, so lowering the render resolution does not rearrange or enlarge the UI.
     internal void SyncToScreen()
     {
         if (!IsRootOverlay) return;
         RectTransform ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
         Screen s = Scene.Engine.Screen;
-        var size = new Vector2(s.Width, s.Height);
+        float k = s.UIScale;
+        Vector2 size = LayoutSizeOf(s);
         if (_lastScreen == Vector2.Zero) _lastScreen = size;
         else if (size != _lastScreen) Resize(size);
         RectTransform.Pivot = new Vector2(0.5f, 0.5f);
@@ -54,21 +57,27 @@ public sealed class Canvas : Component
         Transform t = Transform;
         if (t.Position != centre) t.Position = centre;
         if (t.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
-        if (t.LocalScale != Vector3.One) t.LocalScale = Vector3.One;
+        var scale = new Vector3(k, k, 1f);
+        if (t.LocalScale != scale) t.LocalScale = scale;
+    }
+
+    private static Vector2 LayoutSizeOf(Screen s)
+    {
+        float k = s.UIScale;
+        return new Vector2(s.Width / k, s.Height / k);
     }
 
     // Children were placed against the old size: re-apply their anchored positions against the new one.
     // (A method of its own, so the closure is made only when the screen really changed.)
     private void Resize(Vector2 size) => RectTransform.RelayoutAfter(() => _lastScreen = size);
 
-    // The screen size the layout was last made for (the live screen size until the first sync).
+    // The size, in the canvas's units, the layout was last made for (the live layout size until the first sync).
     internal Vector2 LayoutScreenSize
     {
         get
         {
             if (_lastScreen != Vector2.Zero) return _lastScreen;
-            Screen s = Scene.Engine.Screen;
-            return new Vector2(s.Width, s.Height);
+            return LayoutSizeOf(Scene.Engine.Screen);
         }
     }
 }

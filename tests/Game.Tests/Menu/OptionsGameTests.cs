@@ -90,6 +90,28 @@ public sealed class OptionsGameTests
         Assert.Equal(rest, flag.Particle(cols - 1, rows - 1));
     }
 
+    [Fact]
+    public void At_a_lowered_resolution_the_on_screen_controls_keep_their_layout_and_the_stick_still_steers()
+    {
+        HeadlessHost host = Host(phone: true);
+        host.Load(SiteScene.Name);
+        host.Engine.Screen.SetResolution(640, 360);
+        host.Step();
+
+        Vector2 stick = CentreOf(host.Scene.Find("Stick Base")!.GetComponent<RectTransform>()!);
+        Vector2 shoot = CentreOf(host.Scene.Find("Shoot Button")!.GetComponent<RectTransform>()!);
+        Assert.Equal(new Vector2(100f, 100f), stick);
+        Assert.InRange(shoot.X, 320f, 640f);
+        Assert.InRange(shoot.Y, 0f, 180f);
+
+        host.Input.SetTouches(new[] { new Touch(1, stick, Vector2.Zero, TouchPhase.Began) });
+        host.Step();
+        host.Input.SetTouches(new[] { new Touch(1, stick + new Vector2(0f, 60f), new Vector2(0f, 60f), TouchPhase.Moved) });
+        host.Step();
+
+        Assert.True(host.Input.GetAxis("Vertical") > 0.9f, $"the stick gave {host.Input.GetAxis("Vertical")}");
+    }
+
     [Theory]
     [InlineData(true, 864, 1872, 30)]
     [InlineData(false, 1080, 2340, 60)]

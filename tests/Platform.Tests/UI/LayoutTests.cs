@@ -58,6 +58,26 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_virtual_screen_smaller_than_the_starting_one_shows_the_same_layout_scaled_down()
+    {
+        var w = new UITestWorld();
+        RectTransform corner = w.Rect("Corner", Vector2.One, Vector2.One, new(-10, -10), new(100, 40), Vector2.One);
+
+        w.Host.Engine.Screen.SetResolution(640, 360);
+        w.Host.Step();
+
+        // Laid out as on 1280×720 (a 100×40 box 10 px in from the top right), drawn at half size in screen pixels.
+        UITestWorld.Near(new Vector2(100, 40), corner.Size);
+        UITestWorld.Near(new Vector2(635, 355), UITestWorld.Corners(corner).Max);
+        UITestWorld.Near(new Vector2(585, 335), UITestWorld.Corners(corner).Min);
+        Assert.Equal(0.5f, w.Host.Engine.Screen.UIScale);
+
+        w.Host.Engine.Screen.SetResolution(1280, 720);
+        w.Host.Step();
+        UITestWorld.Near(new Vector2(1270, 710), UITestWorld.Corners(corner).Max);
+    }
+
+    [Fact]
     public void Scale_and_rotation_apply_about_the_pivot()
     {
         var w = new UITestWorld();

@@ -5,7 +5,7 @@ namespace SilentCircuit.Game;
 /// <summary>
 /// Builds the menu scene: the background footage, the main page (start, options, exit and the link buttons), the
 /// options panel, and above a black fader the intro, the disclaimer, the briefing card shown once the site is chosen,
-/// and the loading screen. Everything is laid out for 1280×720 and scaled to the screen, whose size follows the
+/// and the loading screen. Everything is laid out for 1280×720 and scaled to fit the screen, whose pixel size follows the
 /// resolution option.
 /// </summary>
 public static class MenuScene
@@ -247,7 +247,7 @@ public static class MenuScene
     private static Transform Frame(string name, Transform parent)
     {
         RectTransform frame = UIBuilder.CreateRect(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f));
-        frame.SceneObject.AddComponent<ScaleToScreen>();
+        frame.SceneObject.AddComponent<FitInParent>();
         return frame.Transform;
     }
 
