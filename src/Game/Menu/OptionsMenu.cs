@@ -39,27 +39,48 @@ public sealed class OptionsMenu : Component, IStateReporter
     private static readonly string[] TextureWords = { "High", "Medium", "Low" };
     private static readonly int[] FrameRates = { 30, 45, 60 };
 
+    /// <summary>The resolution line.</summary>
     public Label? resolutionStats;
+    /// <summary>The resolution in tenths (value × 10 = percent).</summary>
     public Slider? resolutionSlider;
+    /// <summary>The pixel size last applied (width, height).</summary>
     public Vector2 currentResolution;
+    /// <summary>True while bloom is shown as ON.</summary>
     public bool bloom;
+    /// <summary>The bloom line.</summary>
     public Label? bloomStats;
+    /// <summary>True while ambient occlusion is shown as ON.</summary>
     public bool ambient;
+    /// <summary>The ambient-occlusion line.</summary>
     public Label? ambientStats;
+    /// <summary>True while cloth physics is shown as ON.</summary>
     public bool cloth;
+    /// <summary>The cloth line.</summary>
     public Label? clothStats;
+    /// <summary>The shadow, texture and frame-rate lines.</summary>
     public Label? shadowStats, textureStats, fpsStats;
+    /// <summary>Name of the scene to load, set by <see cref="SetLoadingScene"/>.</summary>
     public string gameScene = "";
+    /// <summary>The background footage.</summary>
     public VideoPlayer? bg;
+    /// <summary>The panel shown once a scene is chosen.</summary>
     public CanvasGroup? support;
+    /// <summary>The intro panel.</summary>
     public CanvasGroup? intro;
+    /// <summary>The disclaimer panel.</summary>
     public CanvasGroup? disclimer;
+    /// <summary>The full-screen black fader.</summary>
     public CanvasGroup? fader;
+    /// <summary>The loading panel.</summary>
     public CanvasGroup? loading;
 
+    // The native screen size in pixels (100 percent).
     private int H, W;
+    // Toggle states: 1 means the next toggle shows ON and stores 0.
     private int bloomC, ambientC, clothC;
+    // Current levels: shadow 0 to 4, texture and frame rate 0 to 2.
     private int shadowC, textureC, fpsC;
+    // The support panel is wanted; loading has started.
     private bool b1;
     private bool b2;
 

@@ -41,7 +41,7 @@ public static class MenuScene
 
         Transform pages = Frame("Pages", root);
         CanvasGroup main = Group("Main Page", pages, alpha: 1f);
-        Button[] mainButtons = MainPage(main.Transform, scene, menu, out OpenURL links);
+        Button[] mainButtons = MainPage(main.Transform, scene, menu);
         CanvasGroup options = Group("Options Page", pages, alpha: 0f);
         Button[] optionRows = OptionsPage(options.Transform, menu, out Button back);
 
@@ -69,10 +69,9 @@ public static class MenuScene
         });
         mainButtons[1].OnClick.AddListener(nav.ShowOptions);
         back.OnClick.AddListener(nav.ShowMain);
-        _ = links;
     }
 
-    private static Button[] MainPage(Transform page, Scene scene, OptionsMenu menu, out OpenURL links)
+    private static Button[] MainPage(Transform page, Scene scene, OptionsMenu menu)
     {
         var topLeft = new Vector2(0f, 1f);
         Text(page, "Title", topLeft, new Vector2(92f, -140f), new Vector2(1000f, 96f), "SILENT CIRCUIT", 80f, Ink, TextAnchor.MiddleLeft, GameFonts.Bold, topLeft);
@@ -91,7 +90,7 @@ public static class MenuScene
         exit.OnClick.AddListener(menu.ExitGame);
 
         RectTransform linkBox = UIBuilder.CreateStretched("Links", page);
-        links = linkBox.SceneObject.AddComponent<OpenURL>();
+        OpenURL links = linkBox.SceneObject.AddComponent<OpenURL>();
         Text(linkBox.Transform, "Links Title", topLeft, new Vector2(98f, -556f), new Vector2(400f, 30f), "LINKS", 22f, Dim, TextAnchor.MiddleLeft, GameFonts.Bold, topLeft);
         Button dev = MakeButton(linkBox.Transform, "Developer Channel", topLeft, new Vector2(96f, -590f), new Vector2(290f, 42f), "Developer channel", 22f, null);
         dev.OnClick.AddListener(links.OpenVIRDAStudios);
@@ -156,9 +155,9 @@ public static class MenuScene
 
         back = MakeButton(card.Transform, "Back Button", new Vector2(0f, 0f), new Vector2(40f, 28f), new Vector2(200f, 52f), "BACK", 26f, GameFonts.Bold, new Vector2(0f, 0f));
         rows[7] = back;
-        RectTransform note = Text(card.Transform, "Options Note", new Vector2(1f, 0f), new Vector2(-40f, 28f), new Vector2(400f, 52f),
-            "Saved at once. Bloom, ambient occlusion and cloth take effect when the site loads.", 19f, Dim, TextAnchor.MiddleRight, null, new Vector2(1f, 0f)).RectTransform;
-        note.SceneObject.GetComponent<Label>()!.Wrap = true;
+        Label note = Text(card.Transform, "Options Note", new Vector2(1f, 0f), new Vector2(-40f, 28f), new Vector2(400f, 52f),
+            "Saved at once. Bloom, ambient occlusion and cloth take effect when the site loads.", 19f, Dim, TextAnchor.MiddleRight, null, new Vector2(1f, 0f));
+        note.Wrap = true;
         return rows;
     }
 
