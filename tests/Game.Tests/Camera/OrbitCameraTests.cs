@@ -251,7 +251,7 @@ public class OrbitCameraTests
         cam.SetTakeDownView(guard, 0);
         host.RunSeconds(2f);
         Vector3 look = guard!.Transform.Position + Vector3.UnitY - cam.Transform.Position;
-        Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(look)) > 0.95f);
+        Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(look)) > 0.95f, $"was {Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(look))}");
         Assert.Equal(0.75f, cam.fovSmoother);
 
         Assert.True(cam.Transform.Forward.Y > 0.1f, "the view looks up at the target");
@@ -259,7 +259,7 @@ public class OrbitCameraTests
         cam.SetTakeDownView(null, 0);
         host.RunSeconds(1f);
         Assert.InRange(cam.pitch, -35f, -5f);
-        Assert.True(cam.fovSmoother >= 1f);
+        Assert.True(cam.fovSmoother >= 1f, $"was {cam.fovSmoother}");
     }
 
     [Fact]
@@ -274,7 +274,7 @@ public class OrbitCameraTests
         cam.SetTakeDownView(spot, 0);
         host.Step();
 
-        Assert.True(MathF.Abs(Quaternion.Dot(before, cam.Transform.Rotation)) > 0.999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(before, cam.Transform.Rotation)) > 0.999f, $"was {MathF.Abs(Quaternion.Dot(before, cam.Transform.Rotation))}");
     }
 
     [Fact]

@@ -58,8 +58,10 @@ public class ClipTests
     {
         var set = new HumanClips();
         Assert.Equal(HumanClips.WalkSpeed, set.Walk.AverageVelocity.Z, 3);
-        Assert.True(set.Walk.AverageVelocity.Z < set.Jog.AverageVelocity.Z && set.Jog.AverageVelocity.Z < set.Sprint.AverageVelocity.Z);
-        Assert.True(set.StrafeRight.AverageVelocity.X > 1f && set.StrafeLeft.AverageVelocity.X < -1f);
+        Assert.True(set.Walk.AverageVelocity.Z < set.Jog.AverageVelocity.Z && set.Jog.AverageVelocity.Z < set.Sprint.AverageVelocity.Z,
+            $"walk {set.Walk.AverageVelocity.Z}, jog {set.Jog.AverageVelocity.Z}, sprint {set.Sprint.AverageVelocity.Z}");
+        Assert.True(set.StrafeRight.AverageVelocity.X > 1f && set.StrafeLeft.AverageVelocity.X < -1f,
+            $"strafe right {set.StrafeRight.AverageVelocity.X}, left {set.StrafeLeft.AverageVelocity.X}");
         Assert.False(set.LandHard.Loop);
         Assert.False(set.Idle.HasRootMotion);
     }

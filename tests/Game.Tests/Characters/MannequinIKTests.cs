@@ -42,11 +42,11 @@ public class MannequinIKTests
         {
             host.Step();
             Transform foot = a.GetBoneTransform(HumanBone.RightFoot)!, knee = a.GetBoneTransform(HumanBone.RightLowerLeg)!, hip = a.GetBoneTransform(HumanBone.RightUpperLeg)!;
-            Assert.True(Vector3.Distance(foot.Position, goals.AnimatedFoot + goals.FootLift) < 0.01f);
+            Assert.True(Vector3.Distance(foot.Position, goals.AnimatedFoot + goals.FootLift) < 0.01f, $"was {Vector3.Distance(foot.Position, goals.AnimatedFoot + goals.FootLift)}");
             Assert.True(Vector3.Dot(knee.Position - (hip.Position + foot.Position) / 2f, fwd) > 0f, "knee bends forward");
 
             Transform hand = a.GetBoneTransform(HumanBone.LeftHand)!, elbow = a.GetBoneTransform(HumanBone.LeftLowerArm)!, shoulder = a.GetBoneTransform(HumanBone.LeftUpperArm)!;
-            Assert.True(Vector3.Distance(hand.Position, goals.HandTarget) < 0.01f);
+            Assert.True(Vector3.Distance(hand.Position, goals.HandTarget) < 0.01f, $"was {Vector3.Distance(hand.Position, goals.HandTarget)}");
             Vector3 mid = (shoulder.Position + hand.Position) / 2f;
             Assert.True(Vector3.Dot(elbow.Position - mid, fwd) < 0.02f, "elbow stays back");
         }

@@ -31,9 +31,9 @@ public class MannequinTests
         }
         Assert.InRange(top, 1.74f, 1.86f);
         Assert.InRange(bottom, -0.01f, 0.01f);
-        Assert.True(a.GetBoneTransform(HumanBone.LeftHand)!.Position.X < -0.15f);
-        Assert.True(a.GetBoneTransform(HumanBone.LeftToes)!.Position.Z > 0.08f);
-        Assert.True(a.GetBoneTransform(HumanBone.Head)!.Position.Y > 1.5f);
+        Assert.True(a.GetBoneTransform(HumanBone.LeftHand)!.Position.X < -0.15f, $"was {a.GetBoneTransform(HumanBone.LeftHand)!.Position.X}");
+        Assert.True(a.GetBoneTransform(HumanBone.LeftToes)!.Position.Z > 0.08f, $"was {a.GetBoneTransform(HumanBone.LeftToes)!.Position.Z}");
+        Assert.True(a.GetBoneTransform(HumanBone.Head)!.Position.Y > 1.5f, $"was {a.GetBoneTransform(HumanBone.Head)!.Position.Y}");
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class MannequinTests
             moved++;
             lowestLid = MathF.Min(lowestLid, face.Vertices[i].Y);
         }
-        Assert.True(moved >= 4);
+        Assert.True(moved >= 4, $"was {moved}");
         Assert.True(lowestLid < FaceMesh.EyeHeight - FaceMesh.EyeTall / 2f + 0.002f, $"lid edge at {lowestLid}");
 
         player.Face.SetBlendShapeWeight(CharacterBody.BlinkShape, 0f);

@@ -14,7 +14,7 @@ public class CommandLineTests
     {
         CliOptions o = Parse("")!;
         Assert.Equal("Menu", o.Scene);
-        Assert.False(o.Headless || o.Phone || o.Dev);
+        Assert.Equal((false, false, false), (o.Headless, o.Phone, o.Dev));
         Assert.Equal((1280, 720), (o.Width, o.Height));
         Assert.Null(o.ScreenshotPath);
     }
@@ -24,7 +24,7 @@ public class CommandLineTests
     {
         CliOptions o = Parse("--scene Site --phone --dev --width 800 --height 600 --screenshot out/a.png --frames 30")!;
         Assert.Equal("Site", o.Scene);
-        Assert.True(o.Phone && o.Dev);
+        Assert.Equal((true, true), (o.Phone, o.Dev));
         Assert.Equal((800, 600), (o.Width, o.Height));
         Assert.Equal("out/a.png", o.ScreenshotPath);
         Assert.Equal(30, o.Frames);

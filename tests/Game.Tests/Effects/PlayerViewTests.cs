@@ -40,7 +40,7 @@ public sealed class PlayerViewTests
 
         RenderTexture t = view.TargetTexture!;
         Assert.Equal((vw, vh), (t.Width, t.Height));
-        Assert.True(t.DepthBits > 0);
+        Assert.True(t.DepthBits > 0, $"was {t.DepthBits}");
         Assert.Same(t, cam.TargetTexture);
         Assert.Same(t, view.targetSource!.Texture);
         Assert.Same(t, view.mat!.GetTexture(BlurOutPlayer.TextureProperty));

@@ -47,7 +47,7 @@ public class EnemyLookUITests
         Assert.Equal(withShouts, seer.vocal.IsPlaying);
 
         host.Step();
-        Assert.True(seer.equipWeapon && far.equipWeapon);
+        Assert.Equal((true, true), (seer.equipWeapon, far.equipWeapon));
         Assert.True(far.anim!.GetBool("equip"));
 
         // The background blinks, ending on the caught sprite, and the meter goes 3.6 s after it filled.
@@ -76,7 +76,7 @@ public class EnemyLookUITests
         a.fill!.FillAmount = 0.99f;
         b.fill!.FillAmount = 0.99f;
         host.Step(2);
-        Assert.True(a.IsAlive() && a.caughtAnimate);
+        Assert.Equal((true, true), (a.IsAlive(), a.caughtAnimate));
         Assert.False(b.IsAlive());
         Assert.False(Named(host, "B").vocal!.IsPlaying);
     }

@@ -84,7 +84,7 @@ public class SecurityAlertTests
         Assert.Equal(0, guard.alert!.sightStrenght);
         Assert.Equal(-0.2f, meter.caughtSpeed);
         float drained = meter.fill.FillAmount;
-        Assert.True(drained < before);
+        Assert.True(drained < before, $"was {drained} against {before}");
 
         host.RunSeconds(3f);
         Assert.Null(Meter(guard));

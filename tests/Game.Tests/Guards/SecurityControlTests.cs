@@ -79,7 +79,7 @@ public class SecurityControlTests
         host.RunSeconds(1f);
         Assert.Equal(start.X, guard.destination.X, 2);
         Assert.Equal(start.Z, guard.destination.Z, 2);
-        Assert.True(Flat(guard.Transform.Position, start) < 0.5f);
+        Assert.True(Flat(guard.Transform.Position, start) < 0.5f, $"was {Flat(guard.Transform.Position, start)}");
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class SecurityControlTests
         });
         Vector3 player = Vector3.Zero;
         host.RunSeconds(1f);
-        Assert.True(strafer!.equipWeapon && chaser!.equipWeapon);
+        Assert.Equal((true, true), (strafer!.equipWeapon, chaser!.equipWeapon));
         Assert.False(strafer.anim!.ApplyRootMotion);
         Assert.Equal(3.75f, chaser.agent!.Speed);
 
@@ -133,12 +133,12 @@ public class SecurityControlTests
         }
         Assert.True(spots.Count >= 3, $"the strafer chose only {spots.Count} spots");
         Assert.True(worstFacing < 10f, $"the strafer turned {worstFacing:0.0} degrees away from the player");
-        Assert.True(Flat(strafer.Transform.Position, player) <= strafer.manager!.EnemyShootRadius + 1f);
+        Assert.True(Flat(strafer.Transform.Position, player) <= strafer.manager!.EnemyShootRadius + 1f, $"was {Flat(strafer.Transform.Position, player)} against {strafer.manager!.EnemyShootRadius + 1f}");
 
         float gap = Flat(chaser.Transform.Position, player);
         Assert.InRange(gap, 2.5f, 3.3f);
         Assert.True(chaser.isStopped);
-        Assert.True(FacingError(chaser, player) < 10f);
+        Assert.True(FacingError(chaser, player) < 10f, $"was {FacingError(chaser, player)}");
     }
 
     [Theory]

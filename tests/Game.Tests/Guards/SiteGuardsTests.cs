@@ -32,7 +32,7 @@ public class SiteGuardsTests
         Assert.True(manager.IsInsideBoxCollider(new Vector3(-20f, 0f, 20f)));   // the warehouse yard
 
         List<SecurityControl> guards = Guards(host);
-        Assert.True(guards.Count >= 4);
+        Assert.True(guards.Count >= 4, $"was {guards.Count}");
         var starts = guards.ConvertAll(g => g.Transform.Position);
         host.RunSeconds(20f);
         for (int i = 0; i < guards.Count; i++)
@@ -69,7 +69,7 @@ public class SiteGuardsTests
         SecurityManager manager = host.Scene.FindObjectOfType<SecurityManager>()!;
         Assert.True(manager.PlayerGot);
         host.RunSeconds(1f);
-        Assert.All(Guards(host), g => Assert.True(g.equipWeapon && g.anim!.GetBool("equip")));
+        Assert.All(Guards(host), g => Assert.Equal((true, true), (g.equipWeapon, g.anim!.GetBool("equip"))));
     }
 
     [Fact]

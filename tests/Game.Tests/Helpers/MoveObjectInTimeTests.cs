@@ -48,7 +48,7 @@ public sealed class MoveObjectInTimeTests
 
         mover.SetRotation(new Vector3(0f, yaw, 0f), 0.5f);
         host.RunSeconds(0.6f);
-        Assert.True(Mathx.Angle(Mathx.Euler(0f, yaw, 0f), t.Rotation) < 0.01f);
+        Assert.True(Mathx.Angle(Mathx.Euler(0f, yaw, 0f), t.Rotation) < 0.01f, $"was {Mathx.Angle(Mathx.Euler(0f, yaw, 0f), t.Rotation)}");
 
         // Once ended, the component no longer holds the rotation: another turn of the object stays.
         t.Rotation = Mathx.Euler(0f, 200f, 0f);

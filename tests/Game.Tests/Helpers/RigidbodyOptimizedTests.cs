@@ -45,10 +45,10 @@ public sealed class RigidbodyOptimizedTests
         Assert.NotNull(crate.GetComponent<Rigidbody>());
 
         // Still falling at its checks: the body stays until the crate lies on the floor.
-        Assert.True(RunUntil(host, () => crate.Transform.Position.Y < 1.5f, 3f) > 0f);
+        Assert.True(RunUntil(host, () => crate.Transform.Position.Y < 1.5f, 3f) > 0f, $"the crate stayed at {crate.Transform.Position.Y} for 3 s");
         Assert.True(crate.HasBody);
 
-        Assert.True(RunUntil(host, () => !crate.HasBody) > 0f);
+        Assert.True(RunUntil(host, () => !crate.HasBody) > 0f, "the crate kept its body for 10 s");
         Assert.Null(crate.GetComponent<Rigidbody>());
         Vector3 rest = crate.Transform.Position;
         Assert.True(rest.X > 1.3f, $"crate ended at {rest}");
@@ -69,11 +69,11 @@ public sealed class RigidbodyOptimizedTests
 
         a.AddForce(new Vector3(8f, 0f, 0f), ForceMode.VelocityChange);
 
-        Assert.True(RunUntil(host, () => b.HasBody, 2f) > 0f);
+        Assert.True(RunUntil(host, () => b.HasBody, 2f) > 0f, "b got no body within 2 s");
         Assert.True(a.Transform.Position.X > 1.5f, "woken only once the barrel arrived");
         Assert.NotNull(b.GetComponent<Rigidbody>());
 
-        Assert.True(RunUntil(host, () => !a.HasBody && !b.HasBody) > 0f);
+        Assert.True(RunUntil(host, () => !a.HasBody && !b.HasBody) > 0f, $"bodies kept after 10 s: a {a.HasBody}, b {b.HasBody}");
         Assert.Null(a.GetComponent<Rigidbody>());
         Assert.Null(b.GetComponent<Rigidbody>());
     }
@@ -89,7 +89,7 @@ public sealed class RigidbodyOptimizedTests
 
         host.RunSeconds(2f);
 
-        Assert.False(bottom.HasBody || beside.HasBody || hanging.HasBody);
+        Assert.Equal((false, false, false), (bottom.HasBody, beside.HasBody, hanging.HasBody));
         Assert.Equal(new Vector3(5f, 3f, 0f), hanging.Transform.Position);
     }
 

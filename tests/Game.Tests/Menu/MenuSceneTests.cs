@@ -24,7 +24,7 @@ public sealed class MenuSceneTests
         Assert.Equal(0f, menu.loading!.Alpha);
         host.RunSeconds(0.75f);
         Assert.Equal(MenuScene.Name, host.Scene.Name);
-        Assert.True(menu.loading.Alpha > 0f);
+        Assert.True(menu.loading.Alpha > 0f, $"was {menu.loading.Alpha}");
         float more = RunUntilScene(host, SiteScene.Name, 1f);
         Assert.True(more < 0.5f, $"the site took {more:0.00} s more to load");
 

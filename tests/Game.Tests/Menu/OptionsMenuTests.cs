@@ -203,7 +203,7 @@ public sealed class OptionsMenuTests
         m.SetLoadingScene("Other");
         m.SetLoadingScene(SiteScene.Name);
         host.RunSeconds(0.3f);
-        Assert.True(m.support!.Alpha > 0.8f);
+        Assert.True(m.support!.Alpha > 0.8f, $"was {m.support!.Alpha}");
         Assert.True(m.support.BlocksRaycasts);
         m.StartLoading();
         m.StartLoading();
@@ -227,7 +227,7 @@ public sealed class OptionsMenuTests
         Assert.Equal(MenuScene.Name, host.Scene.Name);
         Assert.False(m.IsLoading);
         Assert.Equal(0f, m.fader!.Alpha);
-        Assert.True(host.Engine.Log.ErrorCount >= 1);
+        Assert.True(host.Engine.Log.ErrorCount >= 1, $"was {host.Engine.Log.ErrorCount}");
         Assert.True(host.Engine.Log.Contains("Nope", LogLevel.Error));
 
         TapKey(host, Key.Enter);
@@ -249,7 +249,7 @@ public sealed class OptionsMenuTests
             OptionsMenu m = Options(host);
             host.RunSeconds(after);
             CanvasGroup shown = panel == "Intro" ? m.intro! : m.disclimer!;
-            Assert.True(shown.Alpha > 0.9f);
+            Assert.True(shown.Alpha > 0.9f, $"was {shown.Alpha}");
 
             skip(host);
             host.RunSeconds(0.2f);

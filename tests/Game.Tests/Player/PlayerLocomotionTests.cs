@@ -195,7 +195,7 @@ public class PlayerLocomotionTests
             Assert.False(a.GetCurrentStateInfo(0).IsTag("Fall"), $"fell at frame {i}");
             Assert.False(a.GetNextStateInfo(0).IsTag("Fall"), $"fading into a fall at frame {i}");
         }
-        Assert.True(pc.Transform.Position.Z > 5f);
+        Assert.True(pc.Transform.Position.Z > 5f, $"was {pc.Transform.Position.Z}");
         Assert.InRange(pc.Transform.Position.Y, -1.1f, -0.9f);
     }
 
@@ -426,7 +426,7 @@ public class PlayerLocomotionTests
         HeadlessHost host = OpenGround();
         PlayerControl pc = Player(host);
         AudioSource steps = pc.footstep!;
-        Assert.True(steps.Volume < 0.01f);
+        Assert.True(steps.Volume < 0.01f, $"was {steps.Volume}");
 
         Hold(host, 0f, 1f, 1.5f);
         Assert.True(steps.Volume > 0.4f, $"walking volume {steps.Volume:0.00}");
@@ -448,7 +448,7 @@ public class PlayerLocomotionTests
 
         Hold(host, 0f, 1f, 2f);
 
-        Assert.True(pc.Transform.Position.Z > 2f);
+        Assert.True(pc.Transform.Position.Z > 2f, $"was {pc.Transform.Position.Z}");
         Assert.InRange(pc.Transform.Position.X, -0.1f, 0.1f);
         Assert.Equal(100f, pc.health);
     }
@@ -466,6 +466,6 @@ public class PlayerLocomotionTests
         Assert.Equal(0f, a.GetFloat("x"));
         Assert.Equal(0f, a.GetFloat("y"));
         Assert.False(a.GetBool("sprint"));
-        Assert.True(Flat(pc.Transform.Position).Length() < 0.05f);
+        Assert.True(Flat(pc.Transform.Position).Length() < 0.05f, $"was {Flat(pc.Transform.Position).Length()}");
     }
 }
