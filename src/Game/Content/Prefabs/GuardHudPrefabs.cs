@@ -65,7 +65,8 @@ public static class GuardHudPrefabs
         UIBuilder.AddImage(flash, Color.White, sprites.WhiteDiamond);
         CanvasGroup whiteDiamond = flash.SceneObject.AddComponent<CanvasGroup>(g => { g.BlocksRaycasts = false; g.Alpha = withRedDisc ? 1f : 0f; });
 
-        RectTransform arrow = UIBuilder.CreateRect("arrow", t, centre, Vector2.Zero, new Vector2(MeterSize * 1.9f, MeterSize * 1.9f));
+        // The arrow's chevron ends about as far from the centre as the edge rectangle keeps the meter from the screen's edge.
+        RectTransform arrow = UIBuilder.CreateRect("arrow", t, centre, Vector2.Zero, new Vector2(MeterSize * 1.38f, MeterSize * 1.38f));
         UIBuilder.AddImage(arrow, Color.White, sprites.EdgeArrow);
         arrow.SceneObject.SetActive(false);
 

@@ -77,8 +77,9 @@ public sealed class GuardSprites
 
     private static void DrawArrow(Painter p)
     {
-        ReadOnlySpan<Vector2> outline = stackalloc Vector2[] { new(64f, 126f), new(88f, 100f), new(40f, 100f) };
-        ReadOnlySpan<Vector2> inner = stackalloc Vector2[] { new(64f, 120f), new(82f, 103f), new(46f, 103f) };
+        // A flat chevron near the top edge, so that on the meter's rectangle it sits just outside the diamond.
+        ReadOnlySpan<Vector2> outline = stackalloc Vector2[] { new(64f, 126f), new(90f, 103f), new(38f, 103f) };
+        ReadOnlySpan<Vector2> inner = stackalloc Vector2[] { new(64f, 121f), new(83f, 106f), new(45f, 106f) };
         p.FillPolygon(outline, new Color(0f, 0f, 0f, 0.6f));
         p.FillPolygon(inner, new Color(1f, 0.78f, 0.15f, 1f));
     }
