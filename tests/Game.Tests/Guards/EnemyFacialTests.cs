@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace SilentCircuit.Game.Tests.Guards;
 
 public class EnemyFacialTests
@@ -67,5 +69,29 @@ public class EnemyFacialTests
         float most = 0f;
         for (int i = 0; i < 60 * 4; i++) { host.Step(1f / 60f); most = MathF.Max(most, eyes.eyeWeight); }
         Assert.True(most > 100f);
+    }
+
+    [Fact]
+    public void The_guard_prefabs_face_blinks_and_its_mouth_moves_while_its_voice_mutters()
+    {
+        var host = new HeadlessHost();
+        SceneObject guard = GuardPrefab.Create(host.Scene, Vector3.Zero, logic: false);
+        GuardParts parts = guard.GetComponent<GuardParts>()!;
+        CharacterBody body = parts.Body;
+        AudioSource vocal = parts.Voice;
+        vocal.Clip = new SoundBank().Mutter(0);
+        vocal.Loop = true;
+        vocal.Play();
+        var block = new float[AudioMixer.SampleRate / 60 * 2];
+        float mouth = 0f, lids = 0f;
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            host.Engine.Audio.Mix(block);
+            host.Step(1f / 60f);
+            mouth = MathF.Max(mouth, body.Face.GetBlendShapeWeight(body.MouthShape));
+            lids = MathF.Max(lids, body.Face.GetBlendShapeWeight(CharacterBody.BlinkShape));
+        }
+        Assert.True(mouth > 30f, $"the mouth opened only to {mouth:0.0}");
+        Assert.Equal(100f, lids);
     }
 }

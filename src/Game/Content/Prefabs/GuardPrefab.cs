@@ -110,6 +110,7 @@ public static class GuardPrefab
             f.skin = body.Face;
             f.eyeLayer = CharacterBody.BlinkShape;
         });
+        root.AddComponent<MouthSyncing>(m => { m.audioSource = voice; m.faceMesh = body.Face; m.blendLayer = body.MouthShape; });
         if (logic)
         {
             root.AddComponent<SecurityControl>(sc =>

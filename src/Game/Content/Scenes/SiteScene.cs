@@ -23,6 +23,7 @@ public static class SiteScene
         OrbitCamera rig = CameraRigPrefab.Create(scene, player.SceneObject);
         rig.GetComponentInChildren<Camera>()!.ClearColor = new Color(0.55f, 0.62f, 0.7f);
         SiteOptions.Build(scene, rig.GetComponentInChildren<Camera>()!);
+        SiteExtras.Build(scene, player, rig, sounds);
 
         SiteControls.Create(scene);
         SiteShade.Build(scene);
