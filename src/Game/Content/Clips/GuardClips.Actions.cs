@@ -74,25 +74,25 @@ public sealed partial class GuardClips
 
     private static AnimationClip BuildGrenade()
     {
-        // The right hand keeps the rifle low; the left arm winds back over the shoulder and throws overhand, the torso turning into it.
+        // The right hand keeps the rifle low; the left hand draws back behind the head and throws overhand, the torso turning into it.
         // The grenade appears in the left hand about a third of a second in, at the top of the wind-up.
         RiflePose oneHand = RiflePose.Carry.Nudge(V(0.06f, 0.02f, -0.02f), yaw: 18f);
         AnimationClipBuilder b = AnimationClip.Build("Grenade", 1.1f, loop: false);
-        (float t, float twist, float lean, float arm, float elbow, float spread, float lThigh, float rThigh)[] keys =
+        (float t, float twist, float lean, Vector3 hand, float lThigh, float rThigh)[] keys =
         {
-            (0f, 0f, 2f, 10f, 20f, -8f, -6f, 3f),
-            (0.2f, -18f, -6f, -120f, 95f, -30f, -4f, 8f),
-            (0.38f, -26f, -10f, -165f, 110f, -25f, -2f, 10f),
-            (0.5f, 14f, 12f, -115f, 25f, -15f, -22f, 8f),
-            (0.7f, 20f, 16f, -50f, 20f, -10f, -24f, 10f),
-            (1.1f, 0f, 2f, 10f, 20f, -8f, -6f, 3f),
+            (0f, 0f, 2f, V(-0.16f, -0.30f, 0.16f), -6f, 3f),
+            (0.2f, -18f, -6f, V(-0.30f, 0.30f, -0.12f), -4f, 8f),
+            (0.38f, -26f, -10f, V(-0.28f, 0.42f, -0.22f), -2f, 10f),
+            (0.5f, 14f, 12f, V(-0.18f, 0.50f, 0.30f), -22f, 8f),
+            (0.7f, 20f, 16f, V(-0.05f, 0.05f, 0.45f), -24f, 10f),
+            (1.1f, 0f, 2f, V(-0.16f, -0.30f, 0.16f), -6f, 3f),
         };
         foreach (var k in keys)
         {
             b.At(k.t);
             Stance(b, 0.03f, k.lThigh, k.rThigh, -5f, 5f);
             b.Rot(HumanBone.Spine, k.lean * 0.6f, k.twist * 0.5f, 0f).Rot(HumanBone.Chest, k.lean * 0.4f, k.twist * 0.5f, 0f).Rot(HumanBone.Head, 4f, -k.twist * 0.6f, 0f);
-            b.Rot(HumanBone.LeftUpperArm, k.arm, 0f, k.spread).Rot(HumanBone.LeftLowerArm, -k.elbow);
+            b.ReachLeft(k.hand);
             b.HoldRight(oneHand);
         }
         return b.Done();

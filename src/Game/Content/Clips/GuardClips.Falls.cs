@@ -7,6 +7,9 @@ public sealed partial class GuardClips
     // Hip drop that rests the pelvis on the floor once the body lies flat.
     private const float LyingDrop = -0.82f;
 
+    /// <summary>The rifle across the belly of a body lying on its back, the muzzle toward the left foot.</summary>
+    private static RiflePose RifleOnBelly => new(V(0.0f, -0.14f, 0.16f), Mathx.Euler(62f, -55f, 0f));
+
     /// <summary>The rifle beside a body lying on its face, on its side with the barrel toward the head.</summary>
     private static RiflePose RifleOnFloor => new(V(0.34f, 0.05f, 0.08f), Mathx.Euler(-90f, 0f, 90f));
 
@@ -16,8 +19,8 @@ public sealed partial class GuardClips
         b.At(0f); Standing(b); b.Hold(RiflePose.Aim);
         b.At(0.3f); Buckle(b, 0.3f, -14f); b.Hold(RiflePose.Aim.Toward(RiflePose.Carry, 0.6f));
         b.At(0.75f); Tipping(b, -62f, -0.62f, -0.25f); b.Hold(RiflePose.Carry);
-        b.At(1.05f); OnBack(b, -0.42f, 4f); b.Hold(RiflePose.Carry.Nudge(V(0.04f, 0.04f, 0f)));
-        b.At(1.4f); OnBack(b, -0.45f, 0f); b.Hold(RiflePose.Carry.Nudge(V(0.05f, 0.05f, -0.02f)));
+        b.At(1.05f); OnBack(b, -0.42f, 4f); b.Hold(RiflePose.Carry.Toward(RifleOnBelly, 0.7f));
+        b.At(1.4f); OnBack(b, -0.45f, 0f); b.Hold(RifleOnBelly);
         return b.Done();
     }
 
@@ -63,8 +66,8 @@ public sealed partial class GuardClips
         b.At(0.12f); Stance(b, 0.02f, 4f, 10f); b.Rot(HumanBone.Spine, -16f).Rot(HumanBone.Chest, -10f).Rot(HumanBone.Neck, -22f).Rot(HumanBone.Head, -34f); b.Hold(RiflePose.Carry.Nudge(V(0f, 0.06f, 0.04f), pitch: -20f));
         b.At(0.5f); Buckle(b, 0.25f, -22f); b.Rot(HumanBone.Neck, -12f).Rot(HumanBone.Head, -18f); b.Hold(RiflePose.Carry.Nudge(V(0f, 0.04f, 0f), pitch: -10f));
         b.At(0.95f); Tipping(b, -66f, -0.64f, -0.35f); b.Hold(RiflePose.Carry);
-        b.At(1.3f); OnBack(b, -0.55f, 5f); b.Hold(RiflePose.Carry.Nudge(V(0.05f, 0.04f, 0f)));
-        b.At(1.8f); OnBack(b, -0.58f, 0f); b.Hold(RiflePose.Carry.Nudge(V(0.06f, 0.05f, -0.02f)));
+        b.At(1.3f); OnBack(b, -0.55f, 5f); b.Hold(RiflePose.Carry.Toward(RifleOnBelly, 0.7f));
+        b.At(1.8f); OnBack(b, -0.58f, 0f); b.Hold(RifleOnBelly);
         return b.Done();
     }
 
@@ -116,8 +119,8 @@ public sealed partial class GuardClips
         if (front)
         {
             b.At(0.95f); Tipping(b, -60f, -0.6f, -0.3f); b.Hold(RiflePose.Carry);
-            b.At(1.25f); OnBack(b, -0.45f, 5f); b.Hold(RiflePose.Carry.Nudge(V(0.04f, 0.04f, 0f)));
-            b.At(1.6f); OnBack(b, -0.48f, 0f); b.Hold(RiflePose.Carry.Nudge(V(0.05f, 0.05f, -0.02f)));
+            b.At(1.25f); OnBack(b, -0.45f, 5f); b.Hold(RiflePose.Carry.Toward(RifleOnBelly, 0.7f));
+            b.At(1.6f); OnBack(b, -0.48f, 0f); b.Hold(RifleOnBelly);
         }
         else
         {

@@ -30,6 +30,13 @@ public static class RifleHold
         return b;
     }
 
+    /// <summary>Keys the left arm so that its palm reaches a point in the chest's axes (the rifle left to the right hand).</summary>
+    public static AnimationClipBuilder ReachLeft(this AnimationClipBuilder b, Vector3 chestPoint)
+    {
+        (Quaternion upper, Quaternion lower) = SolveArm(chestPoint, right: false);
+        return b.Rot(HumanBone.LeftUpperArm, upper).Rot(HumanBone.LeftLowerArm, lower);
+    }
+
     private static AnimationClipBuilder HoldLeft(this AnimationClipBuilder b, RiflePose pose)
     {
         Reach(b, pose, right: false);
