@@ -40,12 +40,12 @@ public class PlayerFootIK : Component, IAnimatorIKHandler
 
         if (!IkActive)
         {
-            Release(anim!, AvatarIKGoal.RightFoot);
-            Release(anim!, AvatarIKGoal.LeftFoot);
+            Release(anim, AvatarIKGoal.RightFoot);
+            Release(anim, AvatarIKGoal.LeftFoot);
             return;
         }
-        PlaceFoot(anim!, AvatarIKGoal.RightFoot, WeightPositionRight, WeightRotationRight);
-        PlaceFoot(anim!, AvatarIKGoal.LeftFoot, WeightPositionLeft, WeightRotationLeft);
+        PlaceFoot(anim, AvatarIKGoal.RightFoot, WeightPositionRight, WeightRotationRight);
+        PlaceFoot(anim, AvatarIKGoal.LeftFoot, WeightPositionLeft, WeightRotationLeft);
     }
 
     private void PlaceFoot(Animator a, AvatarIKGoal foot, float positionWeight, float rotationWeight)
@@ -65,7 +65,7 @@ public class PlayerFootIK : Component, IAnimatorIKHandler
         if (DebugEnable && dbg.Enabled)
         {
             dbg.DrawLine(hit.Point, hit.Point + hit.Normal * 0.3f, Color.Green);
-            if (FootLeft.IsAlive()) dbg.DrawLine(FootLeft!.Transform.Position, FootLeft.Transform.Position + FootLeft.Transform.Right * 0.3f, Color.Red);
+            if (FootLeft.IsAlive()) dbg.DrawLine(FootLeft.Transform.Position, FootLeft.Transform.Position + FootLeft.Transform.Right * 0.3f, Color.Red);
         }
 
         if (rotationWeight > 0f)

@@ -16,6 +16,8 @@ public class TriggerOutfitChanger : Component, IStateReporter
     /// <summary>Changes the outfit once per entry of the player into the box.</summary>
     protected override void Update()
     {
+        DebugDraw dbg = Scene.Rendering.Debug;
+        if (dbg.Enabled) dbg.DrawWireBox(BoxCenter(), size * 0.25f, Quaternion.Identity, Color.Red);
         if (!player.IsAlive()) return;
         if (!IsInsideBoxCollider(player.Transform.Position)) once = false;
         else if (!once)
@@ -28,10 +30,11 @@ public class TriggerOutfitChanger : Component, IStateReporter
     /// <summary>Whether a world point lies in the box: axis-aligned, centred on the object plus its turned (unscaled) offset, half of <see cref="size"/> across.</summary>
     private bool IsInsideBoxCollider(Vector3 Point)
     {
-        Vector3 c = Transform.Position + Vector3.Transform(center, Transform.Rotation);
-        var box = new Bounds(c, size * 0.5f);
+        var box = new Bounds(BoxCenter(), size * 0.5f);
         return box.Contains(Point);
     }
+
+    private Vector3 BoxCenter() => Transform.Position + Vector3.Transform(center, Transform.Rotation);
 
     /// <summary>Applies the next outfit of the list; an empty list or a missing material changes nothing.</summary>
     private void nextOutfit()

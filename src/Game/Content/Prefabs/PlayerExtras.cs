@@ -21,7 +21,6 @@ public static class PlayerExtras
             // Half the surface's tilt: feet lie flat enough on a ramp and keep some of the walk's heel and toe roll.
             f.WeightRotationRight = 0.5f;
             f.WeightRotationLeft = 0.5f;
-            f.DebugEnable = false;
         });
 
         CharacterBody? body = player.GetComponentInChildren<CharacterBody>(includeInactive: true);
