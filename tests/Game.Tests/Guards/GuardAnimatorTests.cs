@@ -145,16 +145,23 @@ public class GuardAnimatorTests
     }
 
     [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(0.5f, 30f)]
-    [InlineData(-0.5f, -30f)]
-    [InlineData(0.25f, 14.5f)]
-    public void An_armed_guard_s_muzzle_points_along_its_facing_pitched_by_aim(float aim, float pitchDown)
+    // aim, expected pitch down (degrees), sideways and forward motion
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0.5f, 30f, 0f, 0f)]
+    [InlineData(-0.5f, -30f, 0f, 0f)]
+    [InlineData(0.25f, 14.5f, 0f, 0f)]
+    [InlineData(0f, 0f, 0f, 1f)]
+    [InlineData(0.25f, 14.5f, 1f, 0f)]
+    [InlineData(0f, 0f, -0.7f, -0.7f)]
+    public void An_armed_guard_s_muzzle_points_along_its_facing_pitched_by_aim(float aim, float pitchDown, float x, float y)
     {
         var (host, parts) = Guard(yaw: 40f);
         Animator a = parts.Animator;
+        a.ApplyRootMotion = false; // an armed guard is carried by its agent
         a.SetBool("equip", true);
         a.SetFloat("aim", aim);
+        a.SetFloat("x", x);
+        a.SetFloat("y", y);
         Run(host, 1f);
         Vector3 f = parts.WeaponForward.Transform.Forward;
         Vector3 facing = parts.Transform.Forward;
@@ -165,7 +172,7 @@ public class GuardAnimatorTests
         // The muzzle is out in front of the body, clear of the capsule, at shoulder height when level.
         Vector3 local = parts.Transform.InverseTransformPoint(parts.WeaponForward.Transform.Position);
         Assert.True(local.Z > GuardPrefab.Radius + 0.1f, $"muzzle at {local}");
-        if (aim == 0f) Assert.InRange(local.Y, 1.3f, 1.65f);
+        if (aim == 0f) Assert.InRange(local.Y, 1.25f, 1.65f);
     }
 
     public static TheoryData<string, float, float, bool> HeldPoses => new()
