@@ -43,12 +43,12 @@ public sealed partial class HumanClips
         // Hanging, feet against the wall.
         b.At(0.3f).Root(Vector3.Zero);
         Legs(b, 0f, -50f, 80f, 10f, -35f, 70f, 10f);
-        Arms(b, -140f, 10f, -140f, 10f, 14f);
-        Torso(b, -5f, -5f, -15f);
+        Arms(b, -122f, 10f, -122f, 10f, 14f);
+        Torso(b, 5f, 0f, -15f);
         b.At(0.45f).Root(Vector3.Zero);
         Legs(b, 0f, -55f, 85f, 10f, -40f, 75f, 10f);
-        Arms(b, -138f, 14f, -138f, 14f, 14f);
-        Torso(b, -3f, -5f, -15f);
+        Arms(b, -118f, 16f, -118f, 16f, 14f);
+        Torso(b, 6f, 0f, -15f);
         // Pulling up, chest to the ledge.
         b.At(0.75f).Root(new Vector3(0f, 0.8f, 0.05f));
         Legs(b, -0.05f, -60f, 90f, 0f, -20f, 60f, 0f);
@@ -155,11 +155,11 @@ public sealed partial class HumanClips
         // Seated on the top, legs out in front and swung to one side, leaning back on the hand.
         b.At(0.3f).Root(new Vector3(0f, 0.55f, 1.05f));
         SeatedLegs(b, side);
-        SideArms(b, left, 30f, 5f, -75f, 30f, 30f);
+        SideArms(b, left, 50f, 5f, -50f, 30f, 42f);
         Torso(b, -12f, -5f, 5f, 15f * side);
         b.At(0.5f).Root(new Vector3(0f, 0.5f, 1.55f));
         SeatedLegs(b, side);
-        SideArms(b, left, 35f, 5f, -80f, 30f, 30f);
+        SideArms(b, left, 52f, 5f, -55f, 30f, 44f);
         Torso(b, -15f, -5f, 6f, 15f * side);
         // Legs down to land, and away running.
         b.At(0.68f).Root(new Vector3(0f, 0.15f, 2.05f));

@@ -129,10 +129,10 @@ public static class SiteLayout
         for (int i = 0; i < ObstacleHeights.Length; i++)
         {
             float h = ObstacleHeights[i];
-            Block(scene, $"Obstacle_{h:0.0}", new Vector3(-10f - i * 4f, h / 2f, -16f), new Vector3(2.5f, h, 1.2f), i % 2 == 0 ? m.ContainerGreen : m.Concrete, tile: 1f);
+            Block(scene, $"Obstacle_{h:0.0}", new Vector3(-10f - i * 4f, h / 2f, -15.6f), new Vector3(2.5f, h, 2f), i % 2 == 0 ? m.ContainerGreen : m.Concrete, tile: 1f);
         }
-        Block(scene, "SlideBarrier", new Vector3(-28f, 0.45f, -16f), new Vector3(2.5f, 0.9f, 0.5f), m.Hazard, tile: 2f);
-        Block(scene, "LowWall", new Vector3(-18f, 0.6f, -4f), new Vector3(8f, 1.2f, 0.4f), m.Brick, tile: 1f);
+        Block(scene, "SlideBarrier", new Vector3(-28f, 0.45f, -16f), new Vector3(2.5f, 0.9f, 0.9f), m.Hazard, tile: 2f);
+        Block(scene, "LowWall", new Vector3(-18f, 0.5f, -4f), new Vector3(8f, 1f, 0.7f), m.Brick, tile: 1f);
     }
 
     /// <summary>A low moving platform that slides east and west across the south lot.</summary>

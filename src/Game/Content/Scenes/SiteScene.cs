@@ -17,6 +17,7 @@ public static class SiteScene
         PlayerControl player = PlayerPrefab.Create(scene, SiteLayout.PlayerStart, 0f, PlayerPrefab.MannequinBody, sounds.FootstepLoop);
         player.profillerStart = sounds.ScannerStart;
         player.profilleEnd = sounds.ScannerEnd;
+        SiteParkour.Build(scene, player);
 
         SiteGuards.Build(scene, player, sounds);
 
