@@ -206,6 +206,8 @@ public partial class PlayerControl : Component, IMoverHitHandler, IStateReporter
         writer.Text("playerState", playerState.ToString());
         writer.Bool("controlable", controlable);
         writer.Bool("isGrounded", isGrounded);
+        writer.Bool("canCover2", canCover2);
+        writer.Bool("coverOnce", coverOnce);
         if (anim.IsAlive())
         {
             writer.Text("baseState", anim.GetCurrentStateInfo(0).Name);

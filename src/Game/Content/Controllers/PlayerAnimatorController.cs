@@ -24,7 +24,7 @@ public static class PlayerAnimatorController
     {
         var c = new AnimatorController("Player");
         c.AddBool("grounded").AddBool("sneak").AddBool("sprint").AddBool("pocketHand").AddBool("cover").AddBool("phone")
-            .AddBool("aim").AddFloat("x").AddFloat("y").AddFloat("lastHeight").AddBool("stick");
+            .AddBool("aim").AddBool("coverLow").AddFloat("x").AddFloat("y").AddFloat("lastHeight").AddBool("stick");
 
         var clips = new HumanClips();
 
@@ -86,13 +86,18 @@ public static class PlayerAnimatorController
         AnimatorState slide = cover.AddState("Slide", PlayerLocomotionClips.CoverPose("Slide", 1f), "Right");
         AnimatorState coverRight = cover.AddState("Cover_Right", PlayerLocomotionClips.CoverPose("Cover_Right", 1f), "Right");
         AnimatorState coverLeft = cover.AddState("Cover_Left", PlayerLocomotionClips.CoverPose("Cover_Left", -1f), "Left");
+        // Behind a low wall or a crate ("coverLow", set when the player settles) the same poses crouch below its top.
+        AnimatorState lowRight = cover.AddState("Cover_Right_Low", PlayerLocomotionClips.CoverPoseLow("Cover_Right_Low", 1f), "Right");
+        AnimatorState lowLeft = cover.AddState("Cover_Left_Low", PlayerLocomotionClips.CoverPoseLow("Cover_Left_Low", -1f), "Left");
         cover.DefaultState = coverNull;
-        slide.AddTransition(coverRight, 0.2f).If("cover");
+        slide.AddTransition(lowRight, 0.2f).If("cover").If("coverLow");
+        slide.AddTransition(coverRight, 0.2f).If("cover").IfNot("coverLow");
         slide.AddTransition(coverNull, 0.2f).IfNot("cover").Exit(1f);
         coverRight.AddTransition(coverLeft, 0.2f).Less("x", -0.1f);
         coverLeft.AddTransition(coverRight, 0.2f).Greater("x", 0.1f);
-        coverRight.AddTransition(coverNull, 0.2f).IfNot("cover");
-        coverLeft.AddTransition(coverNull, 0.2f).IfNot("cover");
+        lowRight.AddTransition(lowLeft, 0.2f).Less("x", -0.1f);
+        lowLeft.AddTransition(lowRight, 0.2f).Greater("x", 0.1f);
+        foreach (AnimatorState s in new[] { coverRight, coverLeft, lowRight, lowLeft }) s.AddTransition(coverNull, 0.2f).IfNot("cover");
 
         // Hands-in-pockets layer: its weight is set by the takedowns; the pose holds while "pocketHand" is on.
         AnimatorControllerLayer pocket = c.AddLayer("Pocket", 1f, AvatarMask.UpperBody());

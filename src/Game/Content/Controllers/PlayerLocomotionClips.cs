@@ -30,6 +30,14 @@ public static class PlayerLocomotionClips
             .At(2f).Pose(Crouch(0.8f)).Rot(HumanBone.Head, 0f, 35f * side).Rot(HumanBone.Chest, -8f, 10f * side)
             .Done();
 
+    /// <summary>Crouched sideways behind a low wall or a crate, head below its top and turned toward the open side.</summary>
+    public static AnimationClip CoverPoseLow(string name, float side) =>
+        AnimationClip.Build(name, 2f)
+            .At(0f).Pose(Crouch(2.2f)).Rot(HumanBone.Head, 10f, 40f * side).Rot(HumanBone.Chest, 12f, 12f * side)
+            .At(1f).Pose(Crouch(2.25f)).Rot(HumanBone.Head, 10f, 42f * side).Rot(HumanBone.Chest, 13f, 12f * side)
+            .At(2f).Pose(Crouch(2.2f)).Rot(HumanBone.Head, 10f, 40f * side).Rot(HumanBone.Chest, 12f, 12f * side)
+            .Done();
+
     /// <summary>Side steps along a wall (side −1 left, +1 right); the root moves the character sideways.</summary>
     public static AnimationClip CoverStep(string name, float side)
     {

@@ -92,6 +92,9 @@ public static class PlayerPrefab
             pc.mask = player.GetComponentInChildren<CharacterBody>()?.Face;
             pc.playerSpeed = 1f;
             pc.coverLayer = WorldMask;
+            // The capsule stops 0.3 off a wall, so the approach settles within 0.6 of the wall's face and the hold
+            // aims 0.2 in front of it, inside the capsule's reach, which keeps the body pressed to the wall.
+            pc.coverForwardFix = 0.4f;
             pc.takedownMask = WorldMask;
             pc.footstep = footstep;
             pc.footstepFix = new Vector3(1f, 1.25f, 0f);

@@ -34,6 +34,7 @@ public static class SiteLayout
         ObstacleCourse(scene, m);
         Platform(scene, m);
         Compound(scene, m);
+        CoverPieces(scene, m);
         Lamps(scene, m);
     }
 
@@ -200,6 +201,22 @@ public static class SiteLayout
                 l.Range = 12f;
             });
         }
+    }
+
+    /// <summary>Cover on the way from the yard to the compound: waist-high barriers to crouch behind on the open ground,
+    /// screen walls to stand behind by the compound gate and inside it, each wide enough to move along, with ends to stop at.</summary>
+    private static void CoverPieces(Scene scene, Palette m)
+    {
+        // Barriers across the open ground between the yard's east gap and the compound.
+        Block(scene, "Barrier", new Vector3(8f, 0.55f, 16f), new Vector3(4f, 1.1f, 0.6f), m.Concrete, tile: 1f);
+        Block(scene, "Barrier", new Vector3(14f, 0.55f, 24f), new Vector3(0.6f, 1.1f, 4f), m.Concrete, tile: 1f);
+        Block(scene, "Barrier", new Vector3(21f, 0.55f, 14f), new Vector3(4f, 1.1f, 0.6f), m.Concrete, tile: 1f);
+        Block(scene, "Barrier", new Vector3(26f, 0.55f, 21f), new Vector3(4f, 1.1f, 0.6f), m.Concrete, tile: 1f);
+        // Screen walls: one outside the compound's gate, one inside between the gate and the generator.
+        Block(scene, "ScreenWall", new Vector3(35.5f, 1.25f, 4.5f), new Vector3(4f, 2.5f, 0.4f), m.Brick, tile: 1f);
+        Block(scene, "ScreenWall", new Vector3(41f, 1.25f, 21f), new Vector3(4.5f, 2.5f, 0.4f), m.Brick, tile: 1f);
+        // A short crate row inside the compound, by the tank.
+        for (int i = 0; i < 3; i++) Crate(scene, m, new Vector3(47f, 0f, 21f + i * 1.25f), 1.2f);
     }
 
     private static void Crate(Scene scene, Palette m, Vector3 floor, float size) =>
