@@ -87,6 +87,21 @@ public class PlayerCoverTests
     }
 
     [Fact]
+    public void The_camera_shifts_to_the_side_the_player_faces_in_cover()
+    {
+        HeadlessHost host = WallAhead(width: 8f);
+        PlayerControl pc = Player(host);
+        OrbitCamera cam = Camera(host);
+        Assert.True(cam.coverOffset.X > 0f, "the rig has a sideways cover offset");
+        TakeCover(host);
+        host.RunSeconds(1f);
+        Assert.True(cam.coverX > 0.8f * cam.coverOffset.X, $"facing right the camera sits to the right ({cam.coverX:0.00})");
+        Hold(host, -1f, 0f, 0.5f);
+        Hold(host, 0f, 0f, 1.5f);
+        Assert.True(cam.coverX < -0.8f * cam.coverOffset.X, $"after moving left it sits to the left ({cam.coverX:0.00})");
+    }
+
+    [Fact]
     public void Cover_ends_on_a_second_press_and_when_the_wall_is_gone()
     {
         HeadlessHost host = WallAhead();
