@@ -27,10 +27,10 @@ public sealed partial class GuardClips
     {
         // Upper body only (the layer above the feet): a jerk back with the rifle snapping half up, then easing back to the carry.
         AnimationClipBuilder b = AnimationClip.Build("Sudden_React", 0.8f, loop: false);
-        RiflePose up = RiflePose.Carry.Toward(RiflePose.Aim, 0.6f);
+        RiflePose up = RiflePose.Carry.Toward(RiflePose.Aim, 0.5f);
         b.At(0f).Rot(HumanBone.Spine, 2f).Rot(HumanBone.Chest, 0f).Rot(HumanBone.Neck, 0f).Rot(HumanBone.Head, 2f).Hold(RiflePose.Carry);
-        b.At(0.1f).Rot(HumanBone.Spine, -10f).Rot(HumanBone.Chest, -8f).Rot(HumanBone.Neck, -8f).Rot(HumanBone.Head, -12f).Hold(up.Nudge(V(0f, 0.03f, -0.02f)));
-        b.At(0.35f).Rot(HumanBone.Spine, -4f).Rot(HumanBone.Chest, -3f).Rot(HumanBone.Neck, -2f).Rot(HumanBone.Head, 4f).Hold(up);
+        b.At(0.1f).Rot(HumanBone.Spine, -7f).Rot(HumanBone.Chest, -5f).Rot(HumanBone.Neck, -3f).Rot(HumanBone.Head, 2f).Hold(up.Nudge(V(0f, 0.02f, -0.02f)));
+        b.At(0.35f).Rot(HumanBone.Spine, -3f).Rot(HumanBone.Chest, -2f).Rot(HumanBone.Neck, 0f).Rot(HumanBone.Head, 5f).Hold(up);
         b.At(0.8f).Rot(HumanBone.Spine, 2f).Rot(HumanBone.Chest, 0f).Rot(HumanBone.Neck, 0f).Rot(HumanBone.Head, 2f).Hold(RiflePose.Carry.Toward(up, 0.2f));
         return b.Done();
     }
