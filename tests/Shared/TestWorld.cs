@@ -64,11 +64,19 @@ internal static class TestWorld
     }
 
     /// <summary>Bytes the current thread allocates over a number of runs of an action, after a few warm-up runs fill its caches.</summary>
+    /// <remarks>The runtime itself now and then allocates on the calling thread (a method's first promotion to optimised
+    /// code, a lazily built type table), so the count is taken over up to three rounds and the smallest is returned:
+    /// code that allocates on every call shows in every round, a one-off does not.</remarks>
     public static long AllocatedBy(Action action, int runs = 100, int warmUp = 5)
     {
         for (int i = 0; i < warmUp; i++) action();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < runs; i++) action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        long least = long.MaxValue;
+        for (int round = 0; round < 3 && least > 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < runs; i++) action();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
     }
 }

@@ -365,10 +365,7 @@ public class AnimatorTests
         ctrl.AddLayer("Base").AddState("Idle", Clip("Idle", 1f));
         var (host, a) = Setup(ctrl);
         int warnings = host.Engine.Log.WarningCount;
-        for (int i = 0; i < 3; i++) { a.Play("Missing"); a.CrossFade("Missing", 0.2f, 0); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) { a.Play("Missing"); a.CrossFade("Missing", 0.2f, 0); }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SilentCircuit.Tests.TestWorld.AllocatedBy(() => { a.Play("Missing"); a.CrossFade("Missing", 0.2f, 0); }, warmUp: 3);
         Assert.Equal(0, allocated);
         Assert.Equal(warnings + 2, host.Engine.Log.WarningCount);
         Assert.True(a.GetCurrentStateInfo(0).IsName("Idle"));

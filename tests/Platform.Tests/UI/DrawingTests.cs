@@ -119,15 +119,15 @@ public class DrawingTests
             host.Step();
             host.Scene.UI.BuildDrawList();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        int step = 0;
+        long allocated = SilentCircuit.Tests.TestWorld.AllocatedBy(() =>
         {
-            touches[0] = touches[0] with { Position = touches[0].Position + new Vector2(i % 2 == 0 ? 2 : -2, 0) };
+            touches[0] = touches[0] with { Position = touches[0].Position + new Vector2(step++ % 2 == 0 ? 2 : -2, 0) };
             host.Input.SetTouches(touches);
             host.Scene.UI.ProcessInput();
             host.Scene.UI.BuildDrawList();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }, runs: 20, warmUp: 2);
+        Assert.Equal(0, allocated);
         Assert.True(host.Input.GetButton("Run"));
     }
 }
