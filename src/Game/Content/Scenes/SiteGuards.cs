@@ -21,10 +21,10 @@ public static class SiteGuards
     /// <summary>Where the guards start and which way they face (degrees).</summary>
     public static readonly (Vector3 At, float Yaw)[] Posts =
     {
-        (new Vector3(-16f, 0f, 20f), 90f),   // the yard, between the crate row and the containers
-        (new Vector3(-4f, 0f, 10f), 0f),     // the yard, inside the south gap
-        (new Vector3(38f, 0f, 22f), 180f),   // the compound, by the generator
-        (new Vector3(46f, 0f, 13f), 270f),   // the compound, by the tank
+        (new Vector3(-9f, 0f, 15f), 180f),   // the yard, north of the south gap, between the crates
+        (new Vector3(-2f, 0f, 17f), 200f),   // the yard, by the east wall
+        (new Vector3(37f, 0f, 17f), 160f),   // the compound, inside the gate
+        (new Vector3(45f, 0f, 25f), 220f),   // the compound, by the transformer
     };
 
     /// <summary>Layers that block the guards' sight.</summary>
