@@ -20,7 +20,7 @@ public class GuardsFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new EngineOptions { RethrowExceptions = true });
+        _host = new HeadlessHost(new EngineOptions { Bindings = DesktopBindings.Create() });
         GameContent.RegisterScenes(_host.Engine.App.Scenes);
         _host.Load(SiteScene.Name);
         Scene scene = _host.Scene;

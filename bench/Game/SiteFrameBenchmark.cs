@@ -12,7 +12,7 @@ public class SiteFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new EngineOptions { RethrowExceptions = true });
+        _host = new HeadlessHost(new EngineOptions { Bindings = DesktopBindings.Create() });
         GameContent.RegisterScenes(_host.Engine.App.Scenes);
         _host.Load(SiteScene.Name);
         _host.Input.SetVirtualAxis("Vertical", 1f);

@@ -25,7 +25,7 @@ public class SiteRenderBenchmark
     public void Setup()
     {
         if (!GameHost.HasDisplay(out string reason)) throw new InvalidOperationException(reason);
-        _engine = new Engine(new EngineOptions { Width = 1280, Height = 720 });
+        _engine = new Engine(new EngineOptions { Width = 1280, Height = 720, Bindings = DesktopBindings.Create() });
         string features = Features;
         _engine.App.Scenes.Register("BenchSite", scene =>
         {
