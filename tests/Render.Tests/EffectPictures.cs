@@ -1,0 +1,116 @@
+using System.Collections;
+using SilentCircuit.Game;
+using SilentCircuit.Platform.Raylib;
+
+namespace SilentCircuit.Render.Tests;
+
+/// <summary>
+/// Draws small fixture images through the game's bloom and blur on the window backend once, and keeps what came out:
+/// a bright spot on black and a flat grey, each through nothing, the bloom and the blur.
+/// </summary>
+public sealed class EffectPictures
+{
+    /// <summary>Side of every fixture image and of the images drawn from it.</summary>
+    public const int Size = 128;
+
+    /// <summary>The bright spot's half width, around the centre.</summary>
+    public const int SpotHalf = 4;
+
+    /// <summary>Why nothing was drawn (no display), or null.</summary>
+    public string? Skipped { get; }
+
+    /// <summary>The pictures read back after drawing, by name ("spot", "spot bloom", "flat blur", ...).</summary>
+    public Dictionary<string, Texture2D> Pictures { get; } = new();
+
+    /// <summary>The grey of the flat fixture.</summary>
+    public const float FlatGrey = 0.4f;
+
+    public EffectPictures()
+    {
+        if (!GameHost.HasDisplay(out string reason))
+        {
+            Skipped = reason;
+            return;
+        }
+        var engine = new Engine(new EngineOptions { Width = 160, Height = 90 });
+        engine.App.Scenes.Register("EffectPictures", Build);
+        string shot = Path.Combine(Path.GetTempPath(), $"sc-effects-{Environment.ProcessId}.png");
+        var host = new GameHost(engine, new GameHostOptions
+        {
+            ScreenshotPath = shot,
+            ScreenshotFrames = 4,
+            ShaderDirectories = new[] { GameShaders.Directory },
+        });
+        int code = host.Run("EffectPictures");
+        File.Delete(shot);
+        if (code != 0) throw new InvalidOperationException($"the window run failed with exit code {code}");
+    }
+
+    private void Build(Scene scene)
+    {
+        Texture2D spot = Image((x, y) => Math.Abs(x - Size / 2) < SpotHalf && Math.Abs(y - Size / 2) < SpotHalf ? Color.White : Color.Black);
+        Texture2D flat = Image((_, _) => new Color(FlatGrey, FlatGrey, FlatGrey, 1f));
+        var targets = new List<(string, RenderTexture)>();
+        foreach ((string name, Texture2D image) in new[] { ("spot", spot), ("flat", flat) })
+        {
+            targets.Add((name, Camera(scene, name, image, null)));
+            targets.Add((name + " bloom", Camera(scene, name + " bloom", image, typeof(MobileBloomEffects))));
+            targets.Add((name + " blur", Camera(scene, name + " blur", image, typeof(MobileBlurEffects))));
+        }
+        scene.CreateObject("Probe").AddComponent<Probe>(p => { p.targets = targets; p.pictures = Pictures; });
+    }
+
+    private static RenderTexture Camera(Scene scene, string name, Texture2D image, Type? effect)
+    {
+        var target = new RenderTexture(Size, Size, 0);
+        SceneObject o = scene.CreateObject(name);
+        o.AddComponent<Camera>(c =>
+        {
+            c.TargetTexture = target;
+            c.CullingMask = 0;
+        });
+        o.AddComponent<ShowImage>(s => s.image = image);
+        if (effect == typeof(MobileBloomEffects)) o.AddComponent<MobileBloomEffects>();
+        if (effect == typeof(MobileBlurEffects)) o.AddComponent<MobileBlurEffects>();
+        return target;
+    }
+
+    private static Texture2D Image(Func<int, int, Color> colour)
+    {
+        var t = new Texture2D(Size, Size, "Fixture") { Smooth = true };
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+                t.SetPixel(x, y, colour(x, y));
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>An image effect that replaces the camera's picture by a fixture image.</summary>
+    private sealed class ShowImage : ImageEffect
+    {
+        public Texture2D? image;
+
+        protected override void OnRenderImage(RenderTexture source, RenderTexture destination) => Blit(image!, destination);
+    }
+
+    /// <summary>Reads every camera's picture back at the end of the second frame.</summary>
+    private sealed class Probe : Component
+    {
+        public List<(string Name, RenderTexture Target)> targets = new();
+        public Dictionary<string, Texture2D> pictures = new();
+
+        protected override void Start() => StartRoutine(ReadBack());
+
+        private IEnumerator ReadBack()
+        {
+            yield return null;
+            yield return Wait.EndOfFrame;
+            foreach ((string name, RenderTexture target) in targets)
+            {
+                var picture = new Texture2D(Size, Size, name);
+                Scene.Rendering.ReadPixels(target, 0, 0, Size, Size, picture);
+                pictures[name] = picture;
+            }
+        }
+    }
+}
