@@ -129,4 +129,15 @@ public sealed class ImageEffectTests
 
         Assert.Equal(pooled, host.Scene.Rendering.PooledTemporaryCount);
     }
+
+    [Fact]
+    public void A_pass_of_bloom_blur_and_grading_allocates_nothing_once_warm()
+    {
+        var (_, cam, _, backend) = Make<MobileBloomEffects>(320, 180);
+        cam.SceneObject.AddComponent<MobileBlurEffects>();
+        cam.SceneObject.AddComponent<ColorGrading>();
+        backend.Recording = false;
+
+        Assert.Equal(0, SilentCircuit.Tests.TestWorld.AllocatedBy(cam.Render));
+    }
 }

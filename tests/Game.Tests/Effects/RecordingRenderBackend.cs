@@ -12,17 +12,25 @@ internal sealed class RecordingRenderBackend : IRenderBackend
     public readonly List<Camera> Drawn = new();
     public int Reads;
 
+    /// <summary>False keeps the lists empty (for allocation checks).</summary>
+    public bool Recording = true;
+
     /// <summary>The colour of each pixel a read-back copies, by position from the bottom-left; null writes nothing.</summary>
     public Func<int, int, Color>? Image = (_, _) => Color.Black;
 
     public void BeginFrame(RenderWorld world) { }
 
-    public void DrawCamera(RenderWorld world, Camera camera, RenderTexture target, bool isMain) => Drawn.Add(camera);
+    public void DrawCamera(RenderWorld world, Camera camera, RenderTexture target, bool isMain)
+    {
+        if (Recording) Drawn.Add(camera);
+    }
 
-    public void Blit(RenderWorld world, Texture source, RenderTexture destination, Material? material) =>
-        Blits.Add(new BlitCall(source, destination, material?.Shader.Name, material?.GetVector("offset") ?? default,
+    public void Blit(RenderWorld world, Texture source, RenderTexture destination, Material? material)
+    {
+        if (Recording) Blits.Add(new BlitCall(source, destination, material?.Shader.Name, material?.GetVector("offset") ?? default,
             material?.GetFloat("threshold") ?? 0f, material?.GetFloat("pullup") ?? 0f, material?.GetFloat("intensity") ?? 0f,
             material?.GetTexture("_ColorBuffer")));
+    }
 
     public void ReadPixels(RenderTexture source, int x, int y, int width, int height, Texture2D destination, int destX, int destY)
     {

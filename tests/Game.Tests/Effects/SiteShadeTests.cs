@@ -29,11 +29,11 @@ public sealed class SiteShadeTests
         SceneObject view = scene.FindObjectOfType<PlayerHack>()!.playerBlurout!;
         Assert.Equal(SiteShade.PlayerViewName, view.Name);
         Assert.False(view.ActiveSelf);
-        // Once shown, it renders the player at half the screen's size into the picture of its display.
+        // Once shown, it renders the player at a quarter of the screen's size (the size of its display) into its picture.
         view.SetActive(true);
         host.Step();
         BlurOutPlayer blur = view.GetComponent<BlurOutPlayer>()!;
-        Assert.Equal((640, 360), (blur.TargetTexture!.Width, blur.TargetTexture.Height));
+        Assert.Equal((320, 180), (blur.TargetTexture!.Width, blur.TargetTexture.Height));
         Assert.Same(blur.TargetTexture, view.GetComponentInChildren<RawImage>()!.Texture);
     }
 

@@ -124,9 +124,10 @@ public static class SiteShade
         });
     }
 
-    // The player seen from the orbit camera's place at half resolution, softened by a light blur; hacking shows the
-    // object while the view is inside a security camera, so it sits on the rig (which stays behind the player) rather
-    // than on the main camera (which flies away).
+    // The player seen from the orbit camera's place at a quarter of the screen's width and height (the size of its
+    // display, and a quarter of the pixels of the half-size default), softened by a light blur. Hacking shows the object
+    // while the view is inside a security camera, so it sits on the rig (which stays behind the player) rather than on
+    // the main camera (which flies away).
     private static void PlayerView(Scene scene, SceneObject main)
     {
         Transform? rig = main.Transform.Parent?.Parent?.Parent;
@@ -157,7 +158,7 @@ public static class SiteShade
 
         view.AddComponent<BlurOutPlayer>(p =>
         {
-            p.MosiacStrength = 2;
+            p.MosiacStrength = 4;
             p.targetSource = image;
         });
         PlayerHack? hack = scene.FindObjectOfType<PlayerHack>();
