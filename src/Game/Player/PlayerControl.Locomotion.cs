@@ -59,11 +59,11 @@ public partial class PlayerControl
         // Own move; its contacts may set the platform again. The gait gates only the horizontal part: the fall speed
         // always applies, so a player who lets go of the stick over a drop comes down instead of hanging in the air
         // (on the ground the vertical part is zero, so standing still moves nothing).
-        mover.Move(new Vector3(moveDir.X / 5f * g, moveDir.Y, moveDir.Z / 5f * g) * dt);
-        // A fall that something holds back (the capsule resting on an edge, or rolling off it) goes on at the speed it
-        // actually reached: speed gathered while held would otherwise drop the player the whole height in one frame
-        // once it comes free.
-        if (moveDir.Y < 0f && mover.Velocity.Y > moveDir.Y) moveDir.Y = MathF.Min(mover.Velocity.Y, 0f);
+        CollisionFlags flags = mover.Move(new Vector3(moveDir.X / 5f * g, moveDir.Y, moveDir.Z / 5f * g) * dt);
+        // A fall that something stopped (the capsule resting on what is under it, though the sensor feels no ground there)
+        // starts again from rest: speed gathered while held would drop the player the whole height in one frame once it
+        // comes free.
+        if ((flags & CollisionFlags.Below) != 0 && moveDir.Y < 0f) moveDir.Y = 0f;
 
         // Turn amount.
         Vector3 t = Mathx.SafeNormalize(Transform.InverseTransformDirection(moveDir));

@@ -209,7 +209,9 @@ public sealed class CharacterMover : Collider
         // The asked-for rise is kept first; only what was lifted beyond it is the step, taken back below.
         float stepLift = Math.Clamp(lifted - MathF.Max(vertical, 0f), 0f, stepUp);
 
+        Vector3 across = pos;
         pos = Slide(w, pos, horizontal);
+        across = pos - across;
 
         float fall = stepLift + MathF.Max(-vertical, 0f);
         if (fall > 0f || vertical <= MinRise)
@@ -221,7 +223,7 @@ public sealed class CharacterMover : Collider
             {
                 Vector3 normal = down.Normal.Y < CosLimit ? SurfaceNormal(w, pos, down) : down.Normal;
                 float asked = MathF.Max(-vertical, 0f);
-                if (asked > 0f && OffEdge(w, pos, horizontal, down))
+                if (asked > 0f && OffEdge(w, pos, across, down))
                 {
                     // The rounded bottom rests on an edge that the axis has passed, and the move does not head onto it:
                     // nothing holds the capsule up, so the fall it asked for rolls it off the edge, out and down along
@@ -259,14 +261,18 @@ public sealed class CharacterMover : Collider
 
     /// <summary>
     /// True when a contact below holds the capsule only by an edge: the contact lies beside the axis, no walkable ground
-    /// lies under the axis where the rounded bottom would rest on it, and the move does not head toward the contact
-    /// (a capsule walking onto a step rests on its edge until the axis is over the top).
+    /// lies under the axis where the rounded bottom would rest on it, and the move did not carry the capsule onto the
+    /// contact. A capsule walking onto a step rests on its edge until the axis is over the top; one walking along an
+    /// edge (within 60 degrees of it), or pressed into a corner and getting nowhere, is not walking onto anything.
     /// </summary>
-    private bool OffEdge(PhysicsWorld w, Vector3 center, Vector3 horizontal, in RaycastHit contact)
+    private bool OffEdge(PhysicsWorld w, Vector3 center, Vector3 across, in RaycastHit contact)
     {
         Vector3 aside = new(contact.Point.X - center.X, 0f, contact.Point.Z - center.Z);
-        if (aside.LengthSquared() < 1e-6f) return false;
-        if (Vector3.Dot(horizontal, aside) > 0f) return false;
+        float asideLength = aside.Length();
+        if (asideLength < 1e-3f) return false;
+        var flat = new Vector3(across.X, 0f, across.Z);
+        float acrossLength = flat.Length();
+        if (acrossLength > 1e-5f && Vector3.Dot(flat, aside) > 0.5f * acrossLength * asideLength) return false;
         // Ground that holds the capsule lies under its axis where the rounded bottom touches it: on flat ground as far
         // below as the contact, on a slope of normal n a further r (1 / n.y - 1) below. Anything lower (the foot of a
         // drop, however shallow) does not hold it.

@@ -187,6 +187,23 @@ public class MoverGroundTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    [InlineData(-0.05f)]
+    public void Walking_along_an_edge_with_the_axis_past_it_rolls_off(float drift)
+    {
+        var host = Host();
+        Scene s = host.Scene;
+        Floor(s);
+        Box(s, "Deck", new Vector3(0, 0.5f, -3), new Vector3(20, 1, 10)); // edge at z = 2
+        CharacterMover m = PlayerLike(s, new Vector3(-5, 1.08f, 2.1f));
+        // Along the edge, drifting a little toward the deck or away from it.
+        m.SceneObject.AddComponent<Walker>(c => c.Velocity = new Vector3(3, 0, -drift));
+        host.RunSeconds(1f);
+        Assert.True(m.Transform.Position.Y < 0.1f, $"still up on the edge at {m.Transform.Position}");
+    }
+
+    [Theory]
     [InlineData(1e-8f)]
     [InlineData(5e-4f)]
     public void A_tiny_rise_in_each_move_keeps_a_mover_sliding_along_a_step_grounded(float rise)
