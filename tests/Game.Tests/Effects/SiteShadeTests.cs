@@ -34,7 +34,12 @@ public sealed class SiteShadeTests
         host.Step();
         BlurOutPlayer blur = view.GetComponent<BlurOutPlayer>()!;
         Assert.Equal((320, 180), (blur.TargetTexture!.Width, blur.TargetTexture.Height));
-        Assert.Same(blur.TargetTexture, view.GetComponentInChildren<RawImage>()!.Texture);
+        RawImage picture = view.GetComponentInChildren<RawImage>()!;
+        Assert.Same(blur.TargetTexture, picture.Texture);
+        // Its display is a small frame in the lower-left corner, the picture inside it.
+        RectTransform frame = picture.SceneObject.GetComponent<RectTransform>()!.ParentRect!;
+        Assert.Equal((Vector2.Zero, Vector2.Zero, new Vector2(332f, 191f)), (frame.AnchorMin, frame.AnchorMax, frame.Size));
+        Assert.Equal(new Vector2(326f, 185f), picture.SceneObject.GetComponent<RectTransform>()!.Size);
     }
 
     [Fact]

@@ -151,7 +151,7 @@ public static class SiteShade
         SceneObject canvasObject = scene.CreateObject("PlayerViewCanvas", view.Transform);
         canvasObject.AddComponent<RectTransform>();
         canvasObject.AddComponent<Canvas>(c => c.SortingOrder = 5);
-        RectTransform frame = UIBuilder.CreateRect("PlayerViewFrame", canvasObject.Transform, Vector2.Zero, new Vector2(24f, 24f), new Vector2(332f, 191f), Vector2.Zero);
+        RectTransform frame = UIBuilder.CreateRect("PlayerViewFrame", canvasObject.Transform, Vector2.Zero, new Vector2(24f, 24f), new Vector2(332f, 191f), pivot: Vector2.Zero);
         UIBuilder.AddImage(frame, new Color(0.05f, 0.07f, 0.09f, 0.85f));
         RectTransform picture = UIBuilder.CreateRect("PlayerViewPicture", frame.Transform, new Vector2(0f, 0f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(-6f, -6f));
         RawImage image = picture.SceneObject.AddComponent<RawImage>();
