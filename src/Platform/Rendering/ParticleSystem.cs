@@ -146,6 +146,9 @@ public sealed class ParticleSystem : Component
         if (PlayOnAwake) Play();
     }
 
+    /// <summary>A copy starts with no particles of its own (the live ones are not copied).</summary>
+    protected internal override void OnCloned() => _particles = Array.Empty<Particle>();
+
     /// <inheritdoc />
     protected internal override void OnEnable()
     {

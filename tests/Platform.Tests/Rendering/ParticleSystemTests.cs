@@ -29,6 +29,20 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_copy_of_a_live_system_starts_empty_and_emits_on_its_own()
+    {
+        var (host, ps) = System(p => { p.EmissionRate = 50f; p.StartLifetimeMin = p.StartLifetimeMax = 1f; });
+        host.RunSeconds(0.2f);
+        SceneObject copy = host.Scene.Instantiate(ps.SceneObject);
+        ParticleSystem twin = copy.GetComponent<ParticleSystem>()!;
+        Assert.Equal(0, twin.ParticleCount);
+        twin.Emit(3);
+        host.RunSeconds(0.2f);
+        Assert.InRange(twin.ParticleCount, 10, 20);
+        Assert.InRange(ps.ParticleCount, 15, 25);
+    }
+
+    [Fact]
     public void Bursts_fire_once_per_cycle_and_a_one_shot_system_stops_after_its_duration()
     {
         var (host, ps) = System(p =>

@@ -124,6 +124,9 @@ public static class PlayerAnimatorController
         putMask.AddTransition(gestureNull, 0.1f).Exit(1f);
         putOffMask.AddTransition(gestureNull, 0.1f).Exit(1f);
 
+        // Weapon layer: the pistol's aim, kick and reload over the upper body.
+        PlayerWeaponStates.Add(c);
+
         return c;
     }
 }

@@ -20,6 +20,7 @@ public static class SiteScene
         SiteParkour.Build(scene, player);
 
         SiteGuards.Build(scene, player, sounds);
+        SiteCombat.Build(scene, player, sounds);
 
         OrbitCamera rig = CameraRigPrefab.Create(scene, player.SceneObject);
         rig.GetComponentInChildren<Camera>()!.ClearColor = new Color(0.55f, 0.62f, 0.7f);
