@@ -71,6 +71,8 @@ public static class PlayerPrefab
         // No weapon is held yet: the pistol's object and selection come with the weapon.
         player.AddComponent<PlayerWeaponControl>(w => w.currentWeapon = 0);
         player.AddComponent<PlayerHack>();
+        // The player's own hackable part is switched on only while the view looks through a security camera.
+        player.AddComponent<HackableObject>(h => h.Enabled = false);
         player.AddComponent<MoveObjectInTime>(m => m.Enabled = false);
 
         SceneObject phone = scene.CreateObject("Phone", player.Transform);

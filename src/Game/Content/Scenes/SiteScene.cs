@@ -29,5 +29,6 @@ public static class SiteScene
 
         SiteControls.Create(scene);
         SiteShade.Build(scene);
+        SiteDevices.Build(scene, player.GetComponent<PlayerHack>()!, sounds);
     }
 }
