@@ -199,7 +199,7 @@ public static class DevicePrefabs
             // The leaf slips up a little into the roll box while it shrinks away.
             d.height = 0.5f;
             // The box starts just above a standing player's head in the doorway and sweeps down to the shoulders.
-            d.center = new Vector3(0f, 2.2f - opening, 0f);
+            d.center = new Vector3(0f, 2.3f - opening, 0f);
             d.size = new Vector3(width / 2f, 0.35f, 0.4f);
             d.player = PlayerMask;
         });

@@ -44,6 +44,18 @@ public static class SiteDevices
     /// <summary>Sets up the player's hack manager and places the devices.</summary>
     public static void Build(Scene scene, PlayerHack hack, SoundBank sounds)
     {
+        SetUp(scene, hack, sounds);
+        DevicePrefabs.ForkLift(scene, ForkLiftAt, 90f, ForkLiftHeight);
+        DevicePrefabs.ScissorLift(scene, ScissorLiftAt, 0f);
+        SceneObject distract = scene.CreateObject("GateDistractPoint", DistractAt, Mathx.Euler(0f, 180f, 0f));
+        DevicePrefabs.Gate(scene, GateAt, 0f, 5f, distract, DistractDistance);
+        DevicePrefabs.Drain(scene, DrainAt, 0f, sounds);
+        Garage(scene, sounds);
+    }
+
+    /// <summary>Gives the hack manager its marker templates and their parent on the HUD's hack-card screen, the sight mask, the sounds and the phone, and adds the hack lines and the skill manager.</summary>
+    public static void SetUp(Scene scene, PlayerHack hack, SoundBank sounds)
+    {
         var sprites = HackSprites.Draw();
         var templates = new HackUI[DevicePrefabs.MarkerTitles.Length];
         for (int i = 0; i < templates.Length; i++) templates[i] = HackPrefabs.Marker(scene, sprites, DevicePrefabs.MarkerTitles[i]);
@@ -56,13 +68,6 @@ public static class SiteDevices
         if (pc != null && pc.phoneObject != null) hack.phone = pc.phoneObject;
         HackPrefabs.Lines(scene);
         scene.CreateObject("SkillManager").AddComponent<SkillManager>();
-
-        DevicePrefabs.ForkLift(scene, ForkLiftAt, 90f, ForkLiftHeight);
-        DevicePrefabs.ScissorLift(scene, ScissorLiftAt, 0f);
-        SceneObject distract = scene.CreateObject("GateDistractPoint", DistractAt, Mathx.Euler(0f, 180f, 0f));
-        DevicePrefabs.Gate(scene, GateAt, 0f, 5f, distract, DistractDistance);
-        DevicePrefabs.Drain(scene, DrainAt, 0f, sounds);
-        Garage(scene, sounds);
     }
 
     // A small concrete garage whose doorway faces north, with the push plate beside it.
