@@ -139,9 +139,6 @@ public sealed class ParticleSystem : Component
     public Vector3 WorldPositionOf(in Particle p) =>
         SimulationSpace == ParticleSimulationSpace.World ? p.Position : Transform.TransformPoint(p.Position);
 
-    /// <summary>A copy starts with no particles of its own (the run-time fields come across cleared).</summary>
-    protected internal override void OnCloned() => _particles = Array.Empty<Particle>();
-
     /// <inheritdoc />
     protected internal override void Awake()
     {

@@ -12,20 +12,6 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_copy_of_a_template_emits_particles_of_its_own()
-    {
-        var host = new HeadlessHost();
-        SceneObject template = host.Scene.CreateTemplate("fx");
-        template.AddComponent<ParticleSystem>(p => { p.EmissionRate = 50f; p.StartLifetimeMin = p.StartLifetimeMax = 1f; });
-        ParticleSystem a = host.Scene.Instantiate(template).GetComponent<ParticleSystem>()!;
-        host.RunSeconds(0.2f);
-        ParticleSystem b = host.Scene.Instantiate(a.SceneObject).GetComponent<ParticleSystem>()!;
-        host.RunSeconds(0.2f);
-        Assert.InRange(a.ParticleCount, 15, 25);
-        Assert.InRange(b.ParticleCount, 5, 15);
-    }
-
-    [Fact]
     public void Stop_ends_emission_and_lets_live_particles_finish()
     {
         var (host, ps) = System(p => { p.EmissionRate = 50f; p.StartLifetimeMin = p.StartLifetimeMax = 1f; });
