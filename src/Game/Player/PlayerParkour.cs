@@ -168,9 +168,11 @@ public partial class PlayerParkour : Component, IStateReporter
             return false;
         }
 
-        // The ledge's height above the feet (the forward ray runs level, 0.2 up), and the drop just behind it.
-        float h = maxRaycastHeight - b.Distance + 0.2f;
-        float d = MathF.Abs(b.Point.Y - c.Point.Y);
+        // The ledge's height above the feet (the forward ray runs level, 0.2 up), and the drop just behind it. Both
+        // are kept to a tenth of a millimetre: the ray distances carry float noise of a few millionths, which would
+        // otherwise put a ledge built exactly at a class boundary (a 3 m wall) on either side of it by chance.
+        float h = Measure(maxRaycastHeight - b.Distance + 0.2f);
+        float d = Measure(MathF.Abs(b.Point.Y - c.Point.Y));
         if (h < leastHeight)
         {
             if (DebugHeights) Say(true, "Obstacle Height = " + Num(h) + " (the character mover steps over this height by itself)");
@@ -266,6 +268,8 @@ public partial class PlayerParkour : Component, IStateReporter
     {
         if (on) Log.Info(message);
     }
+
+    private static float Measure(float v) => MathF.Round(v * 10000f) / 10000f;
 
     private static string Num(float v) => v.ToString("0.00", CultureInfo.InvariantCulture);
 

@@ -88,4 +88,28 @@ public class PlayerParkourProbeTests
         Assert.Equal(Face + 0.05f, p.parkourTarget.Z, 2);
         Assert.InRange(p.parkourTarget.X, o.X0, o.X1);
     }
+
+    // Ledges built exactly at a class boundary, with the player standing at heights where the rays' float noise
+    // falls on either side of it: the class is the one the boundary names, every time.
+    [Theory]
+    [InlineData(0.1f, 3f, 0f, PlayerParkour.ParkourState.None)]
+    [InlineData(0.2f, 0.75f, 0f, PlayerParkour.ParkourState.ShortClimb)]
+    [InlineData(0.45f, 0.75f, 0f, PlayerParkour.ParkourState.ShortClimb)]
+    [InlineData(0.3f, 1.85f, 0f, PlayerParkour.ParkourState.Climb)]
+    [InlineData(1.3f, 1.85f, 0f, PlayerParkour.ParkourState.Climb)]
+    [InlineData(0.3f, 1.5f, 0.35f, PlayerParkour.ParkourState.ShortClimb)]
+    public void Ledges_exactly_at_a_boundary_classify_the_same_at_any_floor_height(float floor, float height, float dropBehind, PlayerParkour.ParkourState expected)
+    {
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, floor, -10f, 10f, -10f, Face);
+            Floor(s, floor - dropBehind, -10f, 10f, Face + 0.2f, 12f, name: "FarFloor");
+            float depth = dropBehind > 0f ? 0.2f : 2f;
+            Box(s, "Ledge", new Vector3(0f, floor + height / 2f - 1f, Face + depth / 2f), new Vector3(6f, height + 2f, depth));
+            PlayerPrefab.Create(s, new Vector3(0f, floor, 0f));
+        });
+        host.RunSeconds(0.4f);
+
+        Assert.Equal(expected, host.Scene.FindObjectOfType<PlayerParkour>()!.stats);
+    }
 }
