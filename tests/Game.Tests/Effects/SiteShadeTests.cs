@@ -24,7 +24,9 @@ public sealed class SiteShadeTests
             if (main.GetComponentAt(i) is ImageEffect e) effects.Add(e);
         Assert.Equal(new[] { typeof(AmbientOcclusion), typeof(MobileBloomEffects), typeof(ColorGrading) }, effects.ConvertAll(e => e.GetType()));
         Assert.True(effects[1].IsActiveAndEnabled);
-        Assert.NotNull(scene.FindObjectOfType<EyeAdaptation>());
+        // The exposure's sample leaves the people out: it measures the place, not the player's dark suit.
+        int sampled = scene.FindObjectOfType<EyeAdaptation>()!.visibleLayers;
+        Assert.Equal((0, 0, 1 << Layers.Environment), (sampled & (1 << Layers.Player), sampled & (1 << Layers.NPC), sampled & (1 << Layers.Environment)));
 
         SceneObject view = scene.FindObjectOfType<PlayerHack>()!.playerBlurout!;
         Assert.Equal(SiteShade.PlayerViewName, view.Name);

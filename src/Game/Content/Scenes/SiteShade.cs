@@ -111,7 +111,10 @@ public static class SiteShade
         SceneObject eye = scene.CreateObject("EyeAdaptation");
         eye.AddComponent<EyeAdaptation>(e =>
         {
-            e.visibleLayers = ~((1 << Layers.UI) | (1 << Layers.IgnoreRaycast));
+            // The sample sees the place (ground, walls, props, devices) but not the people in it: the player's dark suit
+            // stands in the middle of the view and would read as darkness, and leaving the characters out spares the
+            // tiny render most of its draws.
+            e.visibleLayers = (1 << Layers.Environment) | (1 << Layers.Props) | (1 << Layers.Hackable);
             // In the dark: up to 2 stops brighter, a little flatter, paler and bluer, with a deeper vignette.
             e.Exposure = 2f;
             e.Contrast = -0.1f;
