@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SilentCircuit.Game;
 
@@ -24,8 +25,10 @@ public class GuardsFrameBenchmark
         GameContent.RegisterScenes(_host.Engine.App.Scenes);
         _host.Load(SiteScene.Name);
         Scene scene = _host.Scene;
-        int present = scene.CountObjectsOfType<SecurityControl>();
-        SiteGuards.AddGuards(scene, scene.FindObjectOfType<PlayerControl>()!, Guards - present);
+        PlayerControl player = scene.FindObjectOfType<PlayerControl>()!;
+        // The extra guards stand in rows on the open ground between the yard and the compound, inside the restricted area.
+        for (int i = scene.CountObjectsOfType<SecurityControl>(), k = 0; i < Guards; i++, k++)
+            SiteGuards.AddGuard(scene, player, new Vector3(6f + k % 8 * 3f, 0f, 8f + k / 8 % 10 * 3.2f), 90f * (k % 4));
         // Warm up: the surface is baked, every guard has had a patrol point and every lazily built table exists.
         _host.RunSeconds(20f);
     }

@@ -42,18 +42,6 @@ public static class SiteGuards
     public static SecurityControl AddGuard(Scene scene, PlayerControl player, Vector3 at, float yaw) =>
         GuardPrefab.Create(scene, at, yaw, player: player.SceneObject).GetComponent<SecurityControl>()!;
 
-    /// <summary>Adds more guards, spread in rows over the open ground of the restricted area (for load tests).</summary>
-    public static void AddGuards(Scene scene, PlayerControl player, int count)
-    {
-        // Rows along the open ground between the yard and the compound and down the yard's east side.
-        for (int i = 0; i < count; i++)
-        {
-            int row = i / 8, col = i % 8;
-            var at = new Vector3(6f + col * 3f, 0f, 8f + (row % 10) * 3.2f);
-            AddGuard(scene, player, at, 90f * (i % 4));
-        }
-    }
-
     private static SecurityManager Manager(Scene scene, SoundBank sounds)
     {
         Canvas alerts = UIBuilder.CreateCanvas(scene, "Guard Alerts", 4);
