@@ -20,9 +20,10 @@ public static class PlayerWeaponStates
             .Add(PistolClips.Kick("Shoot_TwoHanded", twoHands: true), -1f).Add(PistolClips.Kick("Shoot_OneHanded", twoHands: false), 2f));
         AnimatorState reload = layer.AddState("Reload", PistolClips.Reload());
         layer.DefaultState = weapon;
-        shoot.AddTransition(weapon, 0.1f).Exit(0.9f);
+        // The reload goes first, so that a reload asked for as the kick ends starts at once and holds fire from the next frame.
         weapon.AddTransition(reload, 0.1f).If("reload");
         shoot.AddTransition(reload, 0.1f).If("reload");
+        shoot.AddTransition(weapon, 0.1f).Exit(0.9f);
         reload.AddTransition(weapon, 0.12f).Exit(0.9f);
     }
 }
