@@ -30,13 +30,19 @@ internal static class CombatWorld
         return o.AddComponent<Camera>();
     }
 
-    /// <summary>A guard manager over a large box, with the player's shots' templates in place of the scene's.</summary>
-    public static SecurityManager Manager(Scene s, Action<SecurityManager>? tune = null) =>
-        GuardWorld.Manager(s, Vector3.Zero, new Vector3(60f, 10f, 60f), m =>
+    /// <summary>A guard manager over a large box whose guards' shots hit the world, people and the player, with the game's fire effects.</summary>
+    public static SecurityManager Manager(Scene s, Action<SecurityManager>? tune = null)
+    {
+        var effects = new CombatEffects(s);
+        return GuardWorld.Manager(s, Vector3.Zero, new Vector3(60f, 10f, 60f), m =>
         {
             m.weaponLayer = PlayerPistol.FireMask | (1 << Layers.Player);
+            m.muzzelFlash = effects.MuzzleFlash;
+            m.bulletTracer = effects.Tracer;
+            m.blood = effects.BloodSplash;
             tune?.Invoke(m);
         });
+    }
 
     /// <summary>A loose crate on the floor that gets a body when pushed.</summary>
     public static RigidbodyOptimized Crate(Scene s, Vector3 center, float size = 1f)
@@ -54,6 +60,17 @@ internal static class CombatWorld
         int n = 0;
         foreach (SceneObject o in all)
             if (o.Name == name && o.IsAlive()) n++;
+        return n;
+    }
+
+    /// <summary>The live objects of the scene whose name starts with a text.</summary>
+    public static int CountPrefix(Scene s, string prefix)
+    {
+        var all = new List<SceneObject>();
+        s.GetObjects(all);
+        int n = 0;
+        foreach (SceneObject o in all)
+            if (o.Name.StartsWith(prefix, StringComparison.Ordinal) && o.IsAlive()) n++;
         return n;
     }
 
