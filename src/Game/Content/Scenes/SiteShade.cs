@@ -70,13 +70,8 @@ public static class SiteShade
         Block(scene, "WarehouseFloor", new Vector3(cx, 0.006f, cz), new Vector3(x1 - x0 - 2f * t, 0.01f, z1 - z0 - 2f * t), m.Floor, collider: false)
             .GetComponent<MeshRenderer>()!.CastShadows = false;
 
-        // Racks along the back wall and pallets of boxes: cover in the dark.
-        for (int i = 0; i < 3; i++)
-        {
-            float rx = -25f + i * 5.5f;
-            Block(scene, "Rack", new Vector3(rx, 1.5f, z1 - 1.2f), new Vector3(4f, 3f, 1.2f), m.Metal);
-            Block(scene, "RackBoxes", new Vector3(rx, 3.3f, z1 - 1.2f), new Vector3(3.6f, 0.6f, 1f), m.Cardboard);
-        }
+        // Shelving racks along the back wall and pallets of boxes: cover in the dark.
+        for (int i = 0; i < 3; i++) Rack(scene, m, new Vector3(-25f + i * 5.5f, 0f, z1 - 1.2f), i);
         Block(scene, "Pallet", new Vector3(-22f, 0.6f, 30f), new Vector3(1.4f, 1.2f, 1.2f), m.Cardboard);
         Block(scene, "Pallet", new Vector3(-18.5f, 0.6f, 31.5f), new Vector3(1.4f, 1.2f, 1.2f), m.Cardboard);
         Block(scene, "Pallet", new Vector3(-12.5f, 0.6f, 33f), new Vector3(1.2f, 1.2f, 1.4f), m.Cardboard);
@@ -89,6 +84,33 @@ public static class SiteShade
             l.Intensity = 0.35f;
             l.Range = 7f;
         });
+    }
+
+    // A rack 4 m wide, 3 m high and 1.2 m deep: one solid block to stand behind, drawn as uprights, beams and shelves
+    // with boxes on them.
+    private static void Rack(Scene scene, Materials m, Vector3 floor, int seed)
+    {
+        const float w = 4f, h = 3f, d = 1.2f;
+        SceneObject rack = scene.CreateObject("Rack", floor + new Vector3(0f, h / 2f, 0f), Quaternion.Identity);
+        rack.Layer = Layers.Environment;
+        rack.AddComponent<BoxCollider>(b => b.Size = new Vector3(w, h, d));
+        for (int cx = -1; cx <= 1; cx += 2)
+            for (int cz = -1; cz <= 1; cz += 2)
+                Block(scene, "RackUpright", floor + new Vector3(cx * (w / 2f - 0.05f), h / 2f, cz * (d / 2f - 0.05f)), new Vector3(0.1f, h, 0.1f), m.Metal, collider: false);
+        for (int level = 0; level < 3; level++)
+        {
+            float y = 0.15f + level * 1.2f;
+            Block(scene, "RackShelf", floor + new Vector3(0f, y, 0f), new Vector3(w - 0.1f, 0.05f, d - 0.1f), m.Shelf, collider: false);
+            Block(scene, "RackBeam", floor + new Vector3(0f, y + 0.05f, -d / 2f + 0.05f), new Vector3(w - 0.1f, 0.12f, 0.08f), m.Beam, collider: false);
+            Block(scene, "RackBeam", floor + new Vector3(0f, y + 0.05f, d / 2f - 0.05f), new Vector3(w - 0.1f, 0.12f, 0.08f), m.Beam, collider: false);
+            // A few boxes per shelf, of varied sizes, left where the racking stops short of the top.
+            for (int k = 0; k < 3; k++)
+            {
+                if ((seed + level + k) % 4 == 3) continue;
+                float bw = 0.8f + 0.15f * ((seed * 3 + level * 5 + k) % 3), bh = 0.45f + 0.1f * ((seed + k) % 3);
+                Block(scene, "RackBox", floor + new Vector3(-1.25f + k * 1.25f, y + 0.025f + bh / 2f, 0f), new Vector3(bw, bh, 0.8f), m.Cardboard, collider: false);
+            }
+        }
     }
 
     // Two containers side by side on the west lot with two more laid across their tops: a covered passage 2.3 m wide
@@ -187,7 +209,9 @@ public static class SiteShade
         public readonly Material Roof = Lit("WarehouseRoof", new Color(0.22f, 0.24f, 0.27f, 1f), SiteTextures.Noise(0.9f, 1.05f, 5));
         public readonly Material Door = Lit("RollerDoor", new Color(0.75f, 0.62f, 0.2f, 1f), SiteTextures.Stripes(16, 0.75f));
         public readonly Material Floor = Lit("WarehouseFloor", new Color(0.5f, 0.5f, 0.48f, 1f), SiteTextures.Tiles(0.8f, 1f));
-        public readonly Material Metal = Lit("RackMetal", new Color(0.35f, 0.45f, 0.62f, 1f), SiteTextures.Stripes(4, 0.7f));
+        public readonly Material Metal = Lit("RackUpright", new Color(0.2f, 0.32f, 0.55f, 1f), SiteTextures.Stripes(4, 0.8f));
+        public readonly Material Beam = Lit("RackBeam", new Color(0.85f, 0.42f, 0.1f, 1f), SiteTextures.Noise(0.92f, 1f, 7));
+        public readonly Material Shelf = Lit("RackShelf", new Color(0.55f, 0.42f, 0.28f, 1f), SiteTextures.Planks());
         public readonly Material Cardboard = Lit("Cardboard", new Color(0.66f, 0.5f, 0.32f, 1f), SiteTextures.Planks());
         public readonly Material ContainerOrange = Lit("ContainerOrange", new Color(0.8f, 0.42f, 0.12f, 1f), SiteTextures.Stripes(12, 0.8f));
         public readonly Material ContainerGrey = Lit("ContainerGrey", new Color(0.5f, 0.53f, 0.55f, 1f), SiteTextures.Stripes(12, 0.8f));
