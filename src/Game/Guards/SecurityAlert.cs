@@ -8,7 +8,7 @@ namespace SilentCircuit.Game;
 /// the guard's detection meter, which it makes when the guard first sees the player. After the site-wide alert it only
 /// keeps the count current, which the guard's movement uses to tell whether it sees the player.
 /// </summary>
-public class SecurityAlert : Component
+public class SecurityAlert : Component, IStateReporter
 {
     public int sightStrenght;
     public SceneObject? target;
@@ -21,6 +21,14 @@ public class SecurityAlert : Component
     public Transform? head;
     public SceneObject? redMarker;
     public Camera? cam;
+
+    /// <summary>Whether the guard is down (being taken down, or its brain gone after a takedown or its death) and its body's base-layer state.</summary>
+    /// <remarks>The brain reports nothing once it is removed, so the eyes, which stay with the body, report the guard's fall.</remarks>
+    public void ReportState(StateWriter writer)
+    {
+        writer.Bool("down", !sc.IsAlive() || sc.isUnderTakedown);
+        if (anim.IsAlive()) writer.Text("baseState", anim.GetCurrentStateInfo(0).Name);
+    }
 
     /// <summary>Takes the guard's brain, the manager, the head bone and the main camera.</summary>
     protected override void Start()

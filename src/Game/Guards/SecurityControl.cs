@@ -146,7 +146,8 @@ public partial class SecurityControl : Component, IStateReporter
             if (equipWeapon && hasPlayer) Aim(m, an, dt, position, playerPosition);
         }
 
-        if (isUnderTakedown && m.PlayerGot && action != null)
+        // A takedown ends a distraction whether or not the alert is up: the guard must not walk off from under it.
+        if (isUnderTakedown && action != null)
         {
             StopRoutine(action);
             action = null;
@@ -188,13 +189,14 @@ public partial class SecurityControl : Component, IStateReporter
     /// <summary>False holds the guard where it stands, true lets it move again (for animation events).</summary>
     public void ChangeUpdateAgent(bool update) => stop = !update;
 
-    /// <summary>The guard's health, whether it sees the player, its meter's fill and whether it is armed.</summary>
+    /// <summary>The guard's health, whether it sees the player, its meter's fill, whether it is armed and whether it is being taken down.</summary>
     public void ReportState(StateWriter writer)
     {
         writer.Number("health", health);
         writer.Number("sightStrenght", alert.IsAlive() ? alert.sightStrenght : 0);
         writer.Number("fill", isAlerting.IsAlive() && isAlerting.fill.IsAlive() ? isAlerting.fill.FillAmount : 0f);
         writer.Bool("alerted", equipWeapon);
+        writer.Bool("isUnderTakedown", isUnderTakedown);
     }
 
     // Calm patrol: after the pause at a point, the next random point in the box; a point not reached in time is dropped.

@@ -208,6 +208,7 @@ public partial class PlayerControl : Component, IMoverHitHandler, IStateReporter
         writer.Bool("isGrounded", isGrounded);
         writer.Bool("canCover2", canCover2);
         writer.Bool("coverOnce", coverOnce);
+        ReportTakedown(writer);
         if (anim.IsAlive())
         {
             writer.Text("baseState", anim.GetCurrentStateInfo(0).Name);

@@ -80,6 +80,9 @@ public static class PlayerAnimatorController
         // Parkour moves, each played once from the code and back to idle.
         PlayerParkourStates.Add(c, b, idle);
 
+        // Takedowns, each played once from the code and back to idle.
+        PlayerTakedownStates.Add(b, idle);
+
         // Cover layer: the slide into cover, then poses facing left or right by the last side step.
         AnimatorControllerLayer cover = c.AddLayer("Cover", 1f);
         AnimatorState coverNull = cover.AddState("Null");

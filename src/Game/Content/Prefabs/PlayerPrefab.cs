@@ -89,7 +89,7 @@ public static class PlayerPrefab
             s.SpatialBlend = 0f;
         });
 
-        return player.AddComponent<PlayerControl>(pc =>
+        PlayerControl control = player.AddComponent<PlayerControl>(pc =>
         {
             pc.mask = player.GetComponentInChildren<CharacterBody>()?.Face;
             pc.playerSpeed = 1f;
@@ -105,5 +105,7 @@ public static class PlayerPrefab
             pc.pocketAnimLayer = PlayerAnimatorController.PocketLayer;
             pc.phoneAnimLayer = PlayerAnimatorController.PhoneLayer;
         });
+        NiteStickPrefab.Attach(control);
+        return control;
     }
 }
