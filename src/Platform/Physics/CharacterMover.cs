@@ -296,7 +296,10 @@ public sealed class CharacterMover : Collider
         if (w.MoverSweep(this, pos, dir, dist + SkinWidth, out RaycastHit hit))
         {
             AddHit(hit);
-            return pos + dir * Math.Clamp(hit.Distance - SkinWidth, 0f, dist);
+            // Back off so the gap to the surface along its normal stays the skin width (the floor the capsule rolls onto).
+            float into = -Vector3.Dot(dir, hit.Normal);
+            float back = into > 1e-3f ? MathF.Min(SkinWidth / into, hit.Distance) : SkinWidth;
+            return pos + dir * Math.Clamp(hit.Distance - back, 0f, dist);
         }
         return pos + move;
     }

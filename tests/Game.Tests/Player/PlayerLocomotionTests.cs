@@ -232,6 +232,7 @@ public class PlayerLocomotionTests
     [InlineData(1f, 0.25f)]
     [InlineData(2.5f, 0.15f)]
     [InlineData(0.3f, 0.2f)]
+    [InlineData(0.15f, 0.08f)]
     [InlineData(1f, -0.1f)]
     [InlineData(0.3f, -0.02f)]
     public void A_player_standing_on_an_edge_falls_off_once_its_centre_is_past_it(float height, float past)
@@ -255,7 +256,7 @@ public class PlayerLocomotionTests
         }
         if (past > 0f)
         {
-            Assert.True(pc.Transform.Position.Y < 0.01f, $"still up at {pc.Transform.Position}");
+            Assert.True(MathF.Abs(pc.Transform.Position.Y) < 0.005f, $"not on the floor but at {pc.Transform.Position}");
             Assert.True(pc.groundD!.isGrounded, "grounded on the floor below");
         }
     }

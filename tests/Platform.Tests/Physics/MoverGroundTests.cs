@@ -176,7 +176,8 @@ public class MoverGroundTests
         Vector3 p = m.Transform.Position;
         if (past > 0f)
         {
-            Assert.True(p.Y < 0.1f && p.Z > 2f + past + 0.1f, $"rolled off onto the floor, at {p}");
+            // On the floor, a skin width above it.
+            Assert.True(MathF.Abs(p.Y - m.SkinWidth) < 0.005f && p.Z > 2f + past + 0.1f, $"rolled off onto the floor, at {p}");
             Assert.True(m.IsGrounded);
         }
         else
