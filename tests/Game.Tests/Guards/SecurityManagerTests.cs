@@ -97,7 +97,10 @@ public class SecurityManagerTests
         guard!.Transform.Position = new Vector3(0f, 0f, 8f);
         PressZero(host);
         Assert.True(manager.grenadeTime);
-        host.RunSeconds(3.2f);
+        // A second press during the throw is ignored: the gate still reopens 3.35 s after the first.
+        host.RunSeconds(1.5f);
+        PressZero(host);
+        host.RunSeconds(1.7f);
         Assert.True(manager.grenadeTime);
         host.RunSeconds(0.2f);
         Assert.False(manager.grenadeTime);
