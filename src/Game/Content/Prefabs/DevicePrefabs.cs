@@ -17,8 +17,11 @@ public static class DevicePrefabs
     /// <summary>The name-card titles of the marker templates, by marker number minus one.</summary>
     public static readonly string[] MarkerTitles = { "FORK LIFT", "SCISSOR LIFT", "GATE", "DRAIN" };
 
-    /// <summary>Height of the fork lift's pallet top above its root with the forks down.</summary>
-    public const float PalletTop = 0.25f;
+    /// <summary>Height of the fork lift's pallet top above the ground with the forks down.</summary>
+    public const float PalletTop = 0.3f;
+
+    /// <summary>Height of the fork lift's root (the lifter's rest place) above the ground.</summary>
+    public const float ForkLiftRoot = 1f;
 
     /// <summary>Top of the scissor lift's deck above its root when lowered.</summary>
     public const float DeckTop = ScissorLiftController.BaseTop + ScissorLiftController.LoweredStack + DeckThickness;
@@ -35,30 +38,31 @@ public static class DevicePrefabs
     {
         var m = new Materials();
         Quaternion turn = Mathx.Euler(0f, yaw, 0f);
-        // The root sits a little above the ground, so that the line of sight from it never starts on the ground's face.
-        SceneObject root = scene.CreateObject("ForkLift", ground + new Vector3(0f, 0.05f, 0f), turn);
+        // The root, where the marker and the hack lines meet the fork lift, sits at the front of the mast a metre up, and
+        // the forks (the lifter) hang below it; every part is placed from the ground up and lowered by that metre.
+        SceneObject root = scene.CreateObject("ForkLift", ground + new Vector3(0f, ForkLiftRoot, 0f), turn);
         SceneObject pivot = scene.CreateObject("ForkLiftPivot", root.Transform);
-        pivot.Transform.LocalPosition = new Vector3(0f, 1.2f, -1f);
+        pivot.Transform.LocalPosition = new Vector3(0f, 1.2f - ForkLiftRoot, -1f);
 
-        Solid(scene, root, "Body", new Vector3(0f, 0.7f, -1.35f), new Vector3(1.2f, 1.1f, 1.8f), m.Yellow);
-        Visual(scene, root, "Counterweight", new Vector3(0f, 0.65f, -2.35f), new Vector3(1.22f, 0.9f, 0.35f), m.Dark);
-        Visual(scene, root, "Seat", new Vector3(0f, 1.4f, -1.55f), new Vector3(0.5f, 0.35f, 0.5f), m.Dark);
+        Solid(scene, root, "Body", new Vector3(0f, 0.7f - ForkLiftRoot, -1.35f), new Vector3(1.2f, 1.1f, 1.8f), m.Yellow);
+        Visual(scene, root, "Counterweight", new Vector3(0f, 0.65f - ForkLiftRoot, -2.35f), new Vector3(1.22f, 0.9f, 0.35f), m.Dark);
+        Visual(scene, root, "Seat", new Vector3(0f, 1.4f - ForkLiftRoot, -1.55f), new Vector3(0.5f, 0.35f, 0.5f), m.Dark);
         foreach (float x in new[] { -0.55f, 0.55f })
         {
-            Visual(scene, root, "CabPost", new Vector3(x, 1.75f, -0.6f), new Vector3(0.07f, 2.1f, 0.07f), m.Dark);
-            Visual(scene, root, "CabPost", new Vector3(x, 1.75f, -2.05f), new Vector3(0.07f, 2.1f, 0.07f), m.Dark);
-            Wheel(scene, root, new Vector3(x * 1.1f, 0.3f, -0.75f), 0.6f, m.Tyre);
-            Wheel(scene, root, new Vector3(x * 1.1f, 0.25f, -2f), 0.5f, m.Tyre);
+            Visual(scene, root, "CabPost", new Vector3(x, 1.75f - ForkLiftRoot, -0.6f), new Vector3(0.07f, 2.1f, 0.07f), m.Dark);
+            Visual(scene, root, "CabPost", new Vector3(x, 1.75f - ForkLiftRoot, -2.05f), new Vector3(0.07f, 2.1f, 0.07f), m.Dark);
+            Wheel(scene, root, new Vector3(x * 1.1f, 0.3f - ForkLiftRoot, -0.75f), 0.6f, m.Tyre);
+            Wheel(scene, root, new Vector3(x * 1.1f, 0.25f - ForkLiftRoot, -2f), 0.5f, m.Tyre);
         }
-        Visual(scene, root, "CabRoof", new Vector3(0f, 2.82f, -1.32f), new Vector3(1.2f, 0.06f, 1.55f), m.Yellow);
-        Solid(scene, root, "Mast", new Vector3(0f, 1.45f, -0.38f), new Vector3(0.95f, 2.8f, 0.14f), m.Dark);
+        Visual(scene, root, "CabRoof", new Vector3(0f, 2.82f - ForkLiftRoot, -1.32f), new Vector3(1.2f, 0.06f, 1.55f), m.Yellow);
+        Solid(scene, root, "Mast", new Vector3(0f, 1.45f - ForkLiftRoot, -0.38f), new Vector3(0.95f, 2.8f, 0.14f), m.Dark);
 
         // The forks and their carriage ride the lifter; the pallet on them is the platform the player rides.
         SceneObject lifter = scene.CreateObject("Lifter", root.Transform);
-        Visual(scene, lifter, "Carriage", new Vector3(0f, 0.45f, -0.25f), new Vector3(1f, 0.7f, 0.08f), m.Dark);
-        Visual(scene, lifter, "Fork", new Vector3(-0.3f, 0.04f, 0.35f), new Vector3(0.12f, 0.06f, 1.2f), m.Dark);
-        Visual(scene, lifter, "Fork", new Vector3(0.3f, 0.04f, 0.35f), new Vector3(0.12f, 0.06f, 1.2f), m.Dark);
-        SceneObject pallet = Solid(scene, lifter, "MakeParent", new Vector3(0f, PalletTop - 0.08f, 0.35f), new Vector3(1.1f, 0.16f, 1.2f), m.Wood);
+        Visual(scene, lifter, "Carriage", new Vector3(0f, 0.45f - ForkLiftRoot, -0.25f), new Vector3(1f, 0.7f, 0.08f), m.Dark);
+        Visual(scene, lifter, "Fork", new Vector3(-0.3f, 0.04f - ForkLiftRoot, 0.35f), new Vector3(0.12f, 0.06f, 1.2f), m.Dark);
+        Visual(scene, lifter, "Fork", new Vector3(0.3f, 0.04f - ForkLiftRoot, 0.35f), new Vector3(0.12f, 0.06f, 1.2f), m.Dark);
+        SceneObject pallet = Solid(scene, lifter, "MakeParent", new Vector3(0f, PalletTop - 0.08f - ForkLiftRoot, 0.35f), new Vector3(1.1f, 0.16f, 1.2f), m.Wood);
         pallet.AddComponent<Rigidbody>(r => r.IsKinematic = true);
         AddOutlines(root);
 
@@ -67,7 +71,7 @@ public static class DevicePrefabs
             f.lifter = lifter;
             f.height = forksHeight;
             // The box starts above a standing player's head over the forks and sweeps down to the chest.
-            f.center = Vector3.Transform(new Vector3(0f, 2.4f, 0.35f), turn);
+            f.center = Vector3.Transform(new Vector3(0f, 2.4f - ForkLiftRoot, 0.35f), turn);
             f.size = new Vector3(0.6f, 0.5f, 0.7f);
             f.player = PlayerMask;
         });

@@ -29,12 +29,12 @@ public static class HackPrefabs
         var centre = new Vector2(0.5f, 0.5f);
 
         // The name card and the fill bar open to the right of the key card.
-        RectTransform card = UIBuilder.CreateRect("nameCard", t, centre, new Vector2(KeySize * 0.5f + 6f, 12f), new Vector2(176f, 30f), new Vector2(0f, 0.5f));
+        RectTransform card = UIBuilder.CreateRect("nameCard", t, centre, new Vector2(KeySize * 0.5f + 6f, 12f), new Vector2(176f, 30f), pivot: new Vector2(0f, 0.5f));
         UIBuilder.AddImage(card, new Color(0.04f, 0.07f, 0.1f, 0.82f), sprites.Panel);
         RectTransform text = UIBuilder.CreateRect("title", card.Transform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(4f, 0f), new Vector2(-12f, 0f));
         UIBuilder.AddLabel(text, title, 18f, new Color(0.85f, 0.97f, 1f, 1f), TextAnchor.MiddleLeft, GameFonts.Bold);
 
-        RectTransform bar = UIBuilder.CreateRect("fillBg", t, centre, new Vector2(KeySize * 0.5f + 6f, -12f), new Vector2(176f, 12f), new Vector2(0f, 0.5f));
+        RectTransform bar = UIBuilder.CreateRect("fillBg", t, centre, new Vector2(KeySize * 0.5f + 6f, -12f), new Vector2(176f, 12f), pivot: new Vector2(0f, 0.5f));
         UIBuilder.AddImage(bar, new Color(0.04f, 0.07f, 0.1f, 0.82f), sprites.Panel);
         RectTransform fillRect = UIBuilder.CreateRect("fill", bar.Transform, new Vector2(0f, 0f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(-4f, -4f));
         Image fill = UIBuilder.AddImage(fillRect, HackColor);
