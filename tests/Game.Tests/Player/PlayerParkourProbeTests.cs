@@ -12,7 +12,7 @@ public class PlayerParkourProbeTests
     public sealed record Obstacle(float Height, float Depth, float DropBehind = 0f, float X0 = -3f, float X1 = 3f,
         bool WallLeft = false, string Name = "Obstacle", bool Ceiling = false);
 
-    private static PlayerParkour Probe(Obstacle o, bool slides)
+    private static PlayerParkour Probe(Obstacle o, bool slides, Action<PlayerParkour>? setUp = null)
     {
         HeadlessHost host = Run(s =>
         {
@@ -24,7 +24,9 @@ public class PlayerParkourProbeTests
             if (o.WallLeft) Box(s, "SideWall", new Vector3(o.X0 - 0.2f, 1.5f, Face), new Vector3(0.3f, 3f, 4f));
             if (o.Ceiling) Box(s, "Ceiling", new Vector3(0f, 2.4f, 0f), new Vector3(4f, 0.2f, 4f));
             PlayerControl pc = PlayerPrefab.Create(s, Vector3.Zero);
-            pc.GetComponent<PlayerParkour>()!.includeSliding = slides;
+            PlayerParkour p = pc.GetComponent<PlayerParkour>()!;
+            p.includeSliding = slides;
+            setUp?.Invoke(p);
         });
         host.RunSeconds(0.4f);
         return host.Scene.FindObjectOfType<PlayerParkour>()!;
@@ -111,5 +113,29 @@ public class PlayerParkourProbeTests
         host.RunSeconds(0.4f);
 
         Assert.Equal(expected, host.Scene.FindObjectOfType<PlayerParkour>()!.stats);
+    }
+
+    public static TheoryData<string, Obstacle, bool, string> DebugLines => new()
+    {
+        { "heights", new Obstacle(0.3f, 2f), true, "Obstacle Height = 0.30" },
+        { "heights", new Obstacle(0.9f, 0.8f), true, "Slide Distance = 0.75" },
+        { "decisions", new Obstacle(2.5f, 2f), false, "Can Climb" },
+        { "decisions", new Obstacle(1.5f, 0.2f, DropBehind: 0.5f), false, "Can Short Climb + Vault" },
+        { "decisions", new Obstacle(1f, 2f, Ceiling: true), false, "Obstacles Ahead" },
+        { "decisions", new Obstacle(0.9f, 0.8f, X0: -1.2f, WallLeft: true), true, "Can Slide R" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DebugLines))]
+    public void Debug_flags_log_the_probe_s_measures_and_decisions(string flag, Obstacle o, bool slides, string line)
+    {
+        PlayerParkour p = Probe(o, slides, pp =>
+        {
+            pp.DebugHeights = flag == "heights";
+            pp.DebugStats = flag == "decisions";
+        });
+
+        IReadOnlyList<LogEntry> log = p.Scene.Log.Entries;
+        Assert.Contains(log, e => e.Message.StartsWith(line, StringComparison.Ordinal));
     }
 }
