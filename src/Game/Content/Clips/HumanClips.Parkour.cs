@@ -153,20 +153,20 @@ public sealed partial class HumanClips
         SideArms(b, left, -45f, 10f, -40f, 40f, 25f);
         Torso(b, 20f, 5f, -10f, 10f * side);
         // Seated on the top, legs out in front and swung to one side, leaning back on the hand.
-        b.At(0.3f).Root(new Vector3(0f, 0.55f, 1.05f));
+        b.At(0.3f).Root(new Vector3(0f, 0.55f, 1.0f));
         SeatedLegs(b, side);
         SideArms(b, left, 50f, 5f, -50f, 30f, 42f);
         Torso(b, -12f, -5f, 5f, 15f * side);
-        b.At(0.5f).Root(new Vector3(0f, 0.5f, 1.55f));
+        b.At(0.45f).Root(new Vector3(0f, 0.52f, 1.35f));
         SeatedLegs(b, side);
         SideArms(b, left, 52f, 5f, -55f, 30f, 44f);
         Torso(b, -15f, -5f, 6f, 15f * side);
         // Legs down to land, and away running.
-        b.At(0.68f).Root(new Vector3(0f, 0.15f, 2.05f));
+        b.At(0.62f).Root(new Vector3(0f, 0.15f, 1.95f));
         Legs(b, -0.2f, -35f, 30f, 0f, -15f, 40f, 0f);
         Arms(b, -30f, 30f, -40f, 30f, 20f);
         Torso(b, 5f, 0f, 0f, 5f * side);
-        b.At(0.78f).Root(new Vector3(0f, 0.02f, 2.3f));
+        b.At(0.74f).Root(new Vector3(0f, 0.02f, 2.25f));
         Legs(b, -0.08f, -40f, 35f, 0f, 10f, 50f, -10f);
         Arms(b, 20f, 60f, -30f, 60f, 10f);
         Torso(b, 12f, 3f, -8f);
