@@ -127,6 +127,40 @@ public class DeviceTests
     }
 
     [Fact]
+    public void A_hacked_gate_sends_the_nearest_guard_to_its_point_and_back_to_patrol()
+    {
+        SecurityControl? guard = null;
+        HeadlessHost host = HackWorld.Run((s, pc) =>
+        {
+            // The guard never sees the player here (a zero cone), so no meter or alert gets in the way.
+            GuardWorld.Manager(s, new Vector3(0f, 1f, 10f), new Vector3(40f, 6f, 40f), m =>
+            {
+                m.fieldOfView = 0f;
+                m.minorDistractionSound = new[] { GuardWorld.Clip("Mutter") };
+            });
+            guard = GuardPrefab.Create(s, new Vector3(3f, 0f, 16f), 0f, player: pc.SceneObject).GetComponent<SecurityControl>()!;
+            guard.patrolDelayRandom = 1000f;
+            SceneObject point = s.CreateObject("Point", new Vector3(0f, 0f, 12.5f), Mathx.Euler(0f, 180f, 0f));
+            DevicePrefabs.Gate(s, new Vector3(0f, 0f, 10f), 0f, 4f, point, 8f);
+        });
+        HackableObject h = host.Scene.FindObjectOfType<FenceDoor>()!.GetComponent<HackableObject>()!;
+        HackWorld.HackUntilBusy(host, h);
+        HackWorld.ReleasePhone(host, 0.5f);
+        Assert.True(guard!.isDoingAction);
+
+        var point = new Vector3(0f, 0f, 12.5f);
+        float closest = float.MaxValue;
+        for (int frame = 0; frame < 60 * 25 && guard.isDoingAction; frame++)
+        {
+            host.Step();
+            closest = MathF.Min(closest, GuardWorld.Flat(guard.Transform.Position, point));
+        }
+        Assert.True(closest < 0.5f, $"came only within {closest:0.00} m of the gate's point");
+        Assert.False(guard.isDoingAction);
+        Assert.True(Math.Abs(Mathx.DeltaAngle(guard.Transform.EulerAngles.Y, 180f)) < 3f, $"faces {guard.Transform.EulerAngles.Y:0.0}");
+    }
+
+    [Fact]
     public void The_gate_without_a_guard_manager_still_opens()
     {
         HeadlessHost host = HackWorld.Run((s, _) =>
@@ -223,6 +257,30 @@ public class DeviceTests
         door.ToggleLift();
         Assert.True(door.lift);
         Assert.True(scene.Log.Contains(ForkLiftControl.UnderText));
+    }
+
+    [Fact]
+    public void Stepping_onto_the_plate_toggles_the_garage_door_once()
+    {
+        HeadlessHost host = HackWorld.Run((s, _) =>
+        {
+            GarageDoorControl door = DevicePrefabs.GarageDoor(s, new Vector3(0f, 0f, 8f), 0f, 3f, 2.6f);
+            SceneObject plate = s.CreateObject("Plate", new Vector3(0f, 0.6f, 4f), Quaternion.Identity);
+            plate.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1f, 1.2f, 1f); b.IsTrigger = true; });
+            plate.AddComponent<GarageDoorButton>(b => b.door = door);
+        });
+        GarageDoorControl door = host.Scene.FindObjectOfType<GarageDoorControl>()!;
+        Transform player = PlayerWorld.Player(host.Scene).Transform;
+        player.Position = new Vector3(0f, 0f, 4f);
+        host.RunSeconds(0.5f);
+        Assert.True(door.lift);
+        host.RunSeconds(1f);
+        Assert.True(door.lift, "standing on the plate toggles nothing more");
+        player.Position = Vector3.Zero;
+        host.RunSeconds(0.3f);
+        player.Position = new Vector3(0f, 0f, 4f);
+        host.RunSeconds(0.3f);
+        Assert.False(door.lift);
     }
 
     [Theory]

@@ -24,7 +24,8 @@ public static class HackPrefabs
         SceneObject root = scene.CreateTemplate("HackUI " + title);
         RectTransform rt = root.AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(KeySize, KeySize);
-        root.AddComponent<CanvasGroup>(g => { g.BlocksRaycasts = false; g.Interactable = false; });
+        // Made transparent, so a new marker shows nothing until it fades in.
+        root.AddComponent<CanvasGroup>(g => { g.Alpha = 0f; g.BlocksRaycasts = false; g.Interactable = false; });
         Transform t = root.Transform;
         var centre = new Vector2(0.5f, 0.5f);
 
