@@ -117,7 +117,7 @@ public static class SiteSoak
             if (hangRun == HangFrames)
             {
                 hangs++;
-                Report(t, $"off the ground without falling for {HangFrames} frames at {p}, ground {pc.groundD.groundHeight:0.00} below, base state {pc.anim!.GetCurrentStateInfo(0).Name}");
+                Report(t, $"off the ground without falling for {HangFrames} frames at {p}, ground {pc.groundD.groundHeight:0.00} below, base state {pc.anim!.GetCurrentStateInfo(0).Name}, mode {pc.playerState}, sneaking {pc.anim.GetBool("sneak")}");
             }
             if (p.Y < -5f && fellOff++ == 0) Report(t, $"the player fell out of the site at {p}");
             previousY = p.Y;
