@@ -164,7 +164,8 @@ public static class SiteShade
             Camera mc = main.GetComponent<Camera>()!;
             c.ClearColor = mc.ClearColor;
             c.NearClip = mc.NearClip;
-            c.FarClip = mc.FarClip;
+            // Far things are lost in the small, soft picture and the fog: the view stops at 60 m, which spares it many draws.
+            c.FarClip = MathF.Min(mc.FarClip, 60f);
             c.CullingMask = mc.CullingMask;
         });
         view.AddComponent<MobileBlurEffects>(b =>
