@@ -53,6 +53,9 @@ public class EyeAdaptation : Component, IStateReporter
         // A 16-bit depth buffer, half-float linear colour, bilinear filtering: the sample is tiny, so its format costs nothing.
         targetTexture = new RenderTexture(x, y, 16, RenderTextureFormat.HalfFloat) { Smooth = true, Name = "EyeAdaptation" };
         readback = new Texture2D(x, y, "EyeAdaptation Readback");
+        // Arrays of its own, so that an instantiated copy does not share the samples of the component it was copied from.
+        colors = new Color[SampleCount];
+        grayscale = new float[SampleCount];
         mainCam = Scene.Rendering.MainCamera;
         if (!mainCam.IsAlive()) return;
         imageEffect = mainCam.GetComponent<ColorGrading>();
