@@ -1,3 +1,4 @@
+using System.Numerics;
 
 namespace SilentCircuit.Game;
 
@@ -9,8 +10,16 @@ public static class SiteCombat
     {
         var effects = new CombatEffects(scene);
         PlayerPistol.Attach(player, effects, sounds.PistolShot);
-        AnimatorState? reload = player.GetComponent<Animator>()?.Controller?.Layers[player.GetComponent<PlayerWeaponControl>()!.weaponLayer].FindState("Reload");
-        reload?.AddBehaviour(new AudioOnAnimate { clips = new[] { sounds.Reload }, volume = new System.Numerics.Vector2(0.45f, 0.55f), pitch = new System.Numerics.Vector2(0.98f, 1.02f) });
+
+        // The reload's sound plays as the reload starts: magazine out, magazine in, slide racked.
+        int weaponLayer = player.GetComponent<PlayerWeaponControl>()!.weaponLayer;
+        AnimatorController? controller = player.GetComponent<Animator>()?.Controller;
+        controller?.Layers[weaponLayer].FindState("Reload")?.AddBehaviour(new AudioOnAnimate
+        {
+            clips = new[] { sounds.Reload },
+            volume = new Vector2(0.45f, 0.55f),
+            pitch = new Vector2(0.98f, 1.02f),
+        });
 
         SecurityManager? manager = scene.FindObjectOfType<SecurityManager>();
         if (manager != null)
