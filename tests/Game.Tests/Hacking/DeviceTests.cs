@@ -161,6 +161,27 @@ public class DeviceTests
     }
 
     [Fact]
+    public void A_closed_gate_bars_the_guards_way_and_an_open_one_lets_them_through()
+    {
+        HeadlessHost host = HackWorld.Run((s, _) =>
+        {
+            // A wall right across the floor, with the gate in a 4 m gap in its middle.
+            PlayerWorld.Box(s, "Wall", new Vector3(-31f, 1f, 10f), new Vector3(58f, 2f, 0.2f));
+            PlayerWorld.Box(s, "Wall", new Vector3(31f, 1f, 10f), new Vector3(58f, 2f, 0.2f));
+            SceneObject point = s.CreateObject("Point", new Vector3(0f, 0f, 12f), Quaternion.Identity);
+            DevicePrefabs.Gate(s, new Vector3(0f, 0f, 10f), 0f, 4f, point, 8f);
+        });
+        var path = new NavPath();
+        host.Scene.Navigation.CalculatePath(new Vector3(0f, 0f, 5f), new Vector3(0f, 0f, 15f), NavigationWorld.AllAreas, path);
+        Assert.Equal(NavPathStatus.Partial, path.Status);
+
+        host.Scene.FindObjectOfType<FenceDoor>()!.ToggleGate();
+        host.RunSeconds(1f);
+        host.Scene.Navigation.CalculatePath(new Vector3(0f, 0f, 5f), new Vector3(0f, 0f, 15f), NavigationWorld.AllAreas, path);
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+    }
+
+    [Fact]
     public void The_gate_without_a_guard_manager_still_opens()
     {
         HeadlessHost host = HackWorld.Run((s, _) =>

@@ -221,6 +221,8 @@ public static class DevicePrefabs
         Visual(scene, wing, "Brace", Vector3.Zero, new Vector3(0.05f, height * 1.05f, 0.05f), m.Frame).Transform.LocalRotation = Mathx.Euler(0f, 0f, 45f);
         wing.AddComponent<BoxCollider>(b => b.Size = new Vector3(width, height, 0.08f));
         wing.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+        // A moving wing is no part of the baked walkable ground, so it blocks the guards' paths itself wherever it stands.
+        wing.AddComponent<NavObstacle>(o => o.Size = new Vector3(width, height, 0.3f));
         return wing;
     }
 
