@@ -76,13 +76,16 @@ public class SiteGuardsTests
     public void Sneaking_behind_a_walking_guard_raises_no_alert()
     {
         HeadlessHost host = Site();
-        // Wait until a guard heads off to a far patrol point, then come up behind it, sneaking, and follow.
+        // Wait until a guard heads off to a far patrol point straight ahead of it (not one turning a corner of its path,
+        // nor one kept from its point by the compound's closed gate), then come up behind it, sneaking, and follow.
         List<SecurityControl> guards = Guards(host);
         SecurityControl? guard = null;
         for (int i = 0; i < 60 * 60 && guard == null; i++)
         {
             host.Step();
-            guard = guards.Find(g => !g.isStopped && g.remainingDistance > 6f);
+            guard = guards.Find(g => !g.isStopped && g.remainingDistance > 6f && g.agent!.HasPath && !g.agent.Path.IsPartial
+                && g.agent.Path.CornerCount <= 2
+                && Vector3.Dot(Flat(g.Transform.Forward), Mathx.SafeNormalize(Flat(g.destination - g.Transform.Position))) > 0.97f);
         }
         Assert.NotNull(guard);
         PlayerControl pc = Player(host);
