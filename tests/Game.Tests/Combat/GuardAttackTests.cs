@@ -91,6 +91,16 @@ public class GuardAttackTests
     }
 
     [Fact]
+    public void A_guard_without_a_muzzle_or_a_voice_still_fires_its_shots_sound_but_hits_nothing()
+    {
+        Fight f = Setup(new[] { new Vector3(0f, 0f, 5f) }, hold: true, muzzle: false, voice: false);
+        f.Guards[0].remainingDistancePC = 5f;
+        f.Host.RunSeconds(5f);
+        Assert.InRange(f.Shots, 2, 10);
+        Assert.Equal(100f, f.Player.health);
+    }
+
+    [Fact]
     public void A_guard_that_is_not_alerted_never_fires_though_its_sight_lines_reach_the_player()
     {
         // Turned away, so its meter never fills and the site stays calm.

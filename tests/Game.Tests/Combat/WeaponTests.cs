@@ -165,6 +165,30 @@ public class WeaponTests
         Assert.Equal(rest, slide.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(9.9f, false, true)]
+    [InlineData(10f, false, false)]
+    [InlineData(6f, true, false)]
+    public void A_shot_makes_the_nearest_guard_turn_if_it_is_within_reach_and_the_site_is_calm(float distance, bool alerted, bool turns)
+    {
+        SecurityControl? near = null, far = null;
+        var (host, gun, _) = Armed(s =>
+        {
+            // The restricted box lies far away, so the calm guards find no patrol point and keep their places.
+            GuardWorld.Manager(s, new Vector3(-200f, 0f, -200f), new Vector3(4f, 4f, 4f));
+            near = GuardWorld.Guard(s, new Vector3(distance, 0f, 0f), 0f, eyes: false, name: "Near");
+            far = GuardWorld.Guard(s, new Vector3(-distance - 0.5f, 0f, 0f), 0f, eyes: false, name: "Far");
+            foreach (SecurityControl g in new[] { near, far }) g.GetComponent<Animator>()!.Controller = GuardAnimatorController.Create();
+        });
+        near!.manager!.PlayerGot = alerted;
+        Aim(host);
+        host.Input.SetVirtualButton("Shoot", true);
+        host.Step();
+        Assert.Equal(16, gun.currentAmmo);
+        Assert.Equal(turns, near.anim!.GetNextStateInfo(0).IsName("Turn") || near.anim.GetCurrentStateInfo(0).IsName("Turn"));
+        Assert.False(far!.anim!.GetNextStateInfo(0).IsName("Turn") || far.anim.GetCurrentStateInfo(0).IsName("Turn"));
+    }
+
     [Fact]
     public void A_kick_runs_out_and_back_and_a_new_kick_restarts_from_rest()
     {
