@@ -223,16 +223,7 @@ public class PlayerWeaponControl : Component, IStateReporter
         Quaternion into = Mathx.LookRotation(-hit.Normal);
         SceneObject copy = Instantiate(template, hit.Point - hit.Normal * depth, into);
         if (hit.Collider.IsAlive()) copy.Transform.SetParent(hit.Transform, keepWorld: true);
-        PlayParticles(copy);
+        ShotEffects.Play(copy);
         Destroy(copy, life);
-    }
-
-    /// <summary>Starts every particle system of a freshly made effect.</summary>
-    internal static void PlayParticles(SceneObject effect)
-    {
-        ParticleSystem? root = effect.GetComponent<ParticleSystem>();
-        root?.Play();
-        Transform t = effect.Transform;
-        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.GetComponent<ParticleSystem>()?.Play();
     }
 }

@@ -75,7 +75,7 @@ public class Weapon : Component
             flash.Transform.LocalEulerAngles = Vector3.Zero;
             flash.Transform.LocalScale = Vector3.One;
             flash.Transform.SetParent(MuzzleFlash.Transform.Parent, keepWorld: true);
-            PlayerWeaponControl.PlayParticles(flash);
+            ShotEffects.Play(flash);
             Destroy(flash, 1f);
         }
 
@@ -107,8 +107,8 @@ public class Weapon : Component
             tracer.Transform.Position = start;
             tracer.Transform.Rotation = Mathx.LookRotation(end - start);
             tracer.Transform.LocalScale = Vector3.One;
-            Tracer.Fit(tracer, Vector3.Distance(start, end));
-            PlayerWeaponControl.PlayParticles(tracer);
+            ShotEffects.FitTracer(tracer, Vector3.Distance(start, end));
+            ShotEffects.Play(tracer);
             Destroy(tracer, 1f);
         }
 

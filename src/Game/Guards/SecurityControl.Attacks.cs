@@ -52,8 +52,9 @@ public partial class SecurityControl
             {
                 if (m.blood.IsAlive())
                 {
-                    SceneObject blood = Instantiate(m.blood, hit.Point - hit.Normal * 0.1f, Mathx.LookRotation(hit.Normal));
-                    PlayerWeaponControl.PlayParticles(blood);
+                    // Turned into the surface like the player's blood effects, so the splash's spray comes back out of the player.
+                    SceneObject blood = Instantiate(m.blood, hit.Point - hit.Normal * 0.1f, Mathx.LookRotation(-hit.Normal));
+                    ShotEffects.Play(blood);
                     Destroy(blood, 1f);
                 }
                 if (damageIndicator.IsAlive()) damageIndicator.ShowDamageIndicator();
@@ -68,7 +69,7 @@ public partial class SecurityControl
             flash.Transform.LocalRotation = Quaternion.Identity;
             flash.Transform.LocalScale = Vector3.One;
             flash.Transform.SetParent(null, keepWorld: true);
-            PlayerWeaponControl.PlayParticles(flash);
+            ShotEffects.Play(flash);
             Destroy(flash, 1f);
         }
 
@@ -78,8 +79,8 @@ public partial class SecurityControl
             SceneObject tracer = Instantiate(m.bulletTracer, origin, muzzle.Rotation);
             tracer.Transform.Rotation = Mathx.LookRotation(end - origin, Vector3.UnitY, muzzle.Rotation);
             tracer.Transform.LocalScale = Vector3.One;
-            Tracer.Fit(tracer, Vector3.Distance(origin, end));
-            PlayerWeaponControl.PlayParticles(tracer);
+            ShotEffects.FitTracer(tracer, Vector3.Distance(origin, end));
+            ShotEffects.Play(tracer);
             Destroy(tracer, 1f);
         }
     }

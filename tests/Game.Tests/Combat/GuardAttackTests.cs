@@ -70,6 +70,7 @@ public class GuardAttackTests
         var hits = new List<float>();
         float health = f.Player.health;
         int tracers = 0, splashes = 0;
+        Transform? spray = null;
         for (int i = 0; i < 60 * 10; i++)
         {
             f.Host.Step();
@@ -77,6 +78,7 @@ public class GuardAttackTests
             health = f.Player.health;
             tracers = Math.Max(tracers, CombatWorld.Count(f.Host.Scene, "BulletTracer"));
             splashes = Math.Max(splashes, CombatWorld.Count(f.Host.Scene, "BloodSplash"));
+            spray ??= f.Host.Scene.Find("BloodSplash")?.Transform.Find("Droplets");
         }
         if (!fires)
         {
@@ -88,6 +90,8 @@ public class GuardAttackTests
         Assert.InRange(hits.Count, 5, 20);
         for (int i = 1; i < hits.Count; i++) Assert.InRange(hits[i] - hits[i - 1], 0.5f - 0.02f, 2f + 0.02f);
         Assert.True(tracers > 0 && splashes > 0, $"tracers {tracers}, blood {splashes}");
+        // The blood sprays out of the player, back toward the guard.
+        Assert.True(spray!.Forward.Z > 0.9f, $"blood sprays along {spray.Forward}");
     }
 
     [Fact]
