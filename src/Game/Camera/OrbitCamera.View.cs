@@ -98,7 +98,10 @@ public partial class OrbitCamera
         Vector3 wanted = p.Position + p.Right * v.X + p.Forward * v.Z + Vector3.UnitY * v.Y;
         Vector3 lookPoint = (takedownTarget.IsAlive() ? takedownTarget.Transform.Position : p.Position) + Vector3.UnitY;
         Vector3 lookDir = lookPoint - Transform.Position;
-        Transform.Position = Mathx.Lerp(Transform.Position, wanted, 5f * dt);
+        // The view point is fixed to the player, so beside a wall or a guard it can lie inside one: keep the camera on
+        // the line from the player's chest and out of whatever is in the way, as the orbit placement does.
+        Vector3 chest = p.Position + Vector3.UnitY * MathF.Max(currentOffset.Y, 1.2f);
+        Transform.Position = KeepClear(chest, Mathx.Lerp(Transform.Position, wanted, 5f * dt));
         // A look point exactly at the rig (or straight above or below it) gives no usable direction: keep the rotation.
         if (Mathx.SafeNormalize(lookDir) != Vector3.Zero)
             Transform.Rotation = Ease(Transform.Rotation, Mathx.LookRotation(lookDir, Vector3.UnitY, Transform.Rotation), 5f * dt);

@@ -262,6 +262,36 @@ public class OrbitCameraTests
         Assert.True(cam.fovSmoother >= 1f, $"was {cam.fovSmoother}");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_takedown_view_beside_a_wall_or_a_guard_keeps_the_camera_out_of_them(int view)
+    {
+        // Walls close behind and to both sides, and a guard in front: every view point lies inside something.
+        SceneObject? guard = null;
+        HeadlessHost host = Site(s =>
+        {
+            Box(s, "Back", new Vector3(0f, 2f, -1f), new Vector3(8f, 4f, 0.4f));
+            Box(s, "Left", new Vector3(-1.2f, 2f, 1f), new Vector3(0.4f, 4f, 6f));
+            Box(s, "Right", new Vector3(1.2f, 2f, 1f), new Vector3(0.4f, 4f, 6f));
+            guard = s.CreateObject("Guard", new Vector3(0f, 0f, 0.9f), Quaternion.Identity);
+            guard.Layer = Layers.NPC;
+            guard.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
+        });
+        OrbitCamera cam = Camera(host);
+        cam.SetTakeDownView(guard, view);
+        var touching = new List<Collider>();
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step();
+            touching.Clear();
+            Vector3 c = cam.cam!.Transform.Position;
+            Assert.True(host.Scene.Physics.OverlapSphere(c, 0.01f, touching, CameraRigPrefab.ClipMask) == 0,
+                $"frame {i}: the camera at {c} is inside {(touching.Count > 0 ? touching[0].SceneObject.Name : "")}");
+        }
+    }
+
     [Fact]
     public void A_takedown_look_point_at_the_rig_keeps_the_rig_turned()
     {
