@@ -53,6 +53,22 @@ public class PlayerTakedownTests
     }
 
     [Fact]
+    public void The_prompt_card_stands_on_its_point_with_its_icon_left_of_its_word()
+    {
+        HeadlessHost host = OneGuard(out PlayerControl pc, out _, 0);
+        Check(host);
+        RectTransform card = pc.TakdownCard!.GetComponent<RectTransform>()!;
+        Assert.Equal(TakedownCardPrefab.Size, new Vector2(card.Rect.Width, card.Rect.Height));
+        // The pivot is the bottom middle: the card stands on the point above the guard's head.
+        Assert.Equal((-TakedownCardPrefab.Size.X / 2f, 0f), (card.Rect.X, card.Rect.Y));
+        Vector3 icon = card.Transform.Find("Icon")!.Position - card.Transform.Position;
+        Vector3 word = card.Transform.Find("Word")!.Position - card.Transform.Position;
+        Assert.True(icon.X < word.X, $"icon at {icon.X}, word at {word.X}");
+        Assert.InRange(icon.X, -TakedownCardPrefab.Size.X / 2f, 0f);
+        Assert.InRange(word.Y, 0f, TakedownCardPrefab.Size.Y);
+    }
+
+    [Fact]
     public void Only_the_nearest_guard_is_considered_and_turning_to_it_offers_it_at_once()
     {
         // The nearest guard stands beside the player, just behind its facing; a farther one ahead meets every other condition.

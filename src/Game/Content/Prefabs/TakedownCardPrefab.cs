@@ -17,13 +17,14 @@ public static class TakedownCardPrefab
     {
         Canvas canvas = UIBuilder.CreateCanvas(scene, "Takedown Prompt", sortingOrder);
         // The pivot is the card's bottom middle, so the card stands on the point above the head.
-        RectTransform card = UIBuilder.CreateRect(Name, canvas.Transform, Vector2.Zero, Vector2.Zero, Size, new Vector2(0.5f, 0f));
+        RectTransform card = UIBuilder.CreateRect(Name, canvas.Transform, anchor: Vector2.Zero, anchoredPosition: Vector2.Zero, size: Size, pivot: new Vector2(0.5f, 0f));
         UIBuilder.AddImage(card, new Color(0.06f, 0.07f, 0.09f, 0.78f));
-        RectTransform edge = UIBuilder.CreateRect("Edge", card.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, 4f), new Vector2(0.5f, 0f));
+        RectTransform edge = UIBuilder.CreateRect("Edge", card.Transform, anchorMin: Vector2.Zero, anchorMax: new Vector2(1f, 0f), anchoredPosition: Vector2.Zero, sizeDelta: new Vector2(0f, 4f), pivot: new Vector2(0.5f, 0f));
         UIBuilder.AddImage(edge, new Color(0.95f, 0.72f, 0.12f, 1f));
-        RectTransform iconRect = UIBuilder.CreateRect("Icon", card.Transform, new Vector2(0f, 0.5f), new Vector2(28f, 2f), new Vector2(40f, 40f));
+        RectTransform iconRect = UIBuilder.CreateRect("Icon", card.Transform, anchor: new Vector2(0f, 0.5f), anchoredPosition: new Vector2(28f, 2f), size: new Vector2(40f, 40f));
         UIBuilder.AddImage(iconRect, Color.White, icon);
-        RectTransform word = UIBuilder.CreateRect("Word", card.Transform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(24f, 2f), new Vector2(-56f, 0f));
+        // The word fills the card right of the icon.
+        RectTransform word = UIBuilder.CreateRect("Word", card.Transform, anchorMin: Vector2.Zero, anchorMax: Vector2.One, anchoredPosition: new Vector2(24f, 2f), sizeDelta: new Vector2(-56f, 0f));
         UIBuilder.AddLabel(word, "TAKEDOWN", 22f, Color.White, TextAnchor.MiddleCenter, GameFonts.Bold);
         card.SceneObject.SetActive(false);
         return card.SceneObject;
