@@ -1,8 +1,5 @@
 namespace SilentCircuit.Render.Tests;
 
-[CollectionDefinition("Window", DisableParallelization = true)]
-public sealed class WindowCollection : ICollectionFixture<EffectPictures> { }
-
 /// <summary>The game's bloom and blur drawn by the window backend on fixture images.</summary>
 [Collection("Window")]
 public sealed class BloomAndBlurPictureTests
