@@ -100,7 +100,10 @@ public class SecurityManager : Component, IStateReporter
     }
 
     /// <summary>The object of the guard farthest from from among those strictly closer than radius (and not standing on it); none when no guard qualifies.</summary>
-    public SceneObject? GetFarestEnemy(SceneObject from, float radius)
+    public SceneObject? GetFarestEnemy(SceneObject from, float radius) => Farthest(from, radius, throwersOnly: false)?.SceneObject;
+
+    // The farthest guard strictly within radius; for a throw, guards being taken down or dead are passed over.
+    private SecurityControl? Farthest(SceneObject from, float radius, bool throwersOnly)
     {
         Gather();
         Vector3 at = from.Transform.Position;
@@ -108,15 +111,17 @@ public class SecurityManager : Component, IStateReporter
         float bestDistance = 0f;
         for (int i = 0; i < guards.Count; i++)
         {
-            float d = Vector3.Distance(guards[i].Transform.Position, at);
+            SecurityControl g = guards[i];
+            if (throwersOnly && (g.isUnderTakedown || g.IsDead)) continue;
+            float d = Vector3.Distance(g.Transform.Position, at);
             if (d > bestDistance && d < radius)
             {
                 bestDistance = d;
-                best = guards[i];
+                best = g;
             }
         }
         guards.Clear();
-        return best?.SceneObject;
+        return best;
     }
 
     /// <summary>
@@ -144,17 +149,53 @@ public class SecurityManager : Component, IStateReporter
     }
 
     /// <summary>The grenade command: the farthest guard within EnemyRadius of the player throws; new commands wait until 3 s after the throw.</summary>
+    /// <remarks>
+    /// Guards being taken down are never chosen. A thrower killed, removed or taken down during its wind-up throws nothing:
+    /// the command ends there and the gate reopens at once.
+    /// </remarks>
     public IEnumerator CommandNPC_ThrowGranade()
     {
         if (!pc.IsAlive()) yield break;
-        SceneObject? throwerObject = GetFarestEnemy(pc.SceneObject, EnemyRadius);
-        if (!throwerObject.IsAlive()) yield break;
-        SecurityControl thrower = throwerObject.GetComponent<SecurityControl>()!;
+        SecurityControl? thrower = Farthest(pc.SceneObject, EnemyRadius, throwersOnly: true);
+        if (!thrower.IsAlive()) yield break;
         grenadeTime = true;
-        StartRoutine(thrower.GrenadeAnimation());
+        Routine windUp = StartRoutine(thrower.GrenadeAnimation());
         yield return Wait.Seconds(0.35f);
-        // The grenade and its on-screen indicator are spawned here once grenades exist; a thrower taken down or killed
-        // meanwhile throws nothing, and the gate below still reopens.
+        if (!thrower.IsAlive() || thrower.isUnderTakedown || thrower.IsDead || !pc.IsAlive())
+        {
+            StopRoutine(windUp);
+            grenadeTime = false;
+            yield break;
+        }
+
+        EnemyLookUI? indicator = null;
+        if (grenade_ui.IsAlive())
+        {
+            SceneObject ui = Instantiate(grenade_ui);
+            if (enemyAlertParent.IsAlive()) ui.Transform.SetParent(enemyAlertParent.Transform, keepWorld: true);
+            ui.Transform.LocalScale = Vector3.One;
+            indicator = ui.GetComponent<EnemyLookUI>();
+        }
+
+        if (granade_prefab.IsAlive())
+        {
+            Transform? hand = thrower.anim.IsAlive() ? thrower.anim.GetBoneTransform(HumanBone.LeftHand) : null;
+            Vector3 from = hand != null ? hand.Position : thrower.Transform.Position + Vector3.UnitY * 1.5f;
+            SceneObject grenade = Instantiate(granade_prefab, from, granade_prefab.Transform.Rotation);
+            Vector3 playerAt = pc.Transform.Position;
+            float distance = Vector3.Distance(playerAt, from);
+            Vector3 landing = playerAt + Random.InsideUnitSphere() * 1.5f;
+            landing.Y = playerAt.Y;
+            ThrowableGranades? throwable = grenade.GetComponent<ThrowableGranades>();
+            if (indicator.IsAlive()) indicator.target = grenade;
+            if (throwable.IsAlive())
+            {
+                throwable.UI = indicator;
+                throwable.ThrowGranade(from, landing, distance / 2.5f);
+            }
+        }
+        else if (indicator.IsAlive()) Destroy(indicator.SceneObject);
+
         yield return Wait.Seconds(3f);
         grenadeTime = false;
     }
@@ -164,6 +205,7 @@ public class SecurityManager : Component, IStateReporter
     {
         writer.Bool("PlayerGot", PlayerGot);
         writer.Bool("pcInAR", pcInAR);
+        writer.Bool("grenadeTime", grenadeTime);
     }
 
     private void Gather()

@@ -77,4 +77,35 @@ public partial class PlayerControl
         to.Y = 0f;
         if (Mathx.SafeNormalize(to) != Vector3.Zero) Transform.Rotation = Mathx.LookRotation(to);
     }
+
+    // ---- Knocked down by a blast ----
+
+    /// <summary>
+    /// True while a blast has the player on the ground: the base layer plays, or is fading into, "Ragdoll_Heavy" or
+    /// "GetUp". The player has no control until the get-up ends.
+    /// </summary>
+    public bool KnockedDown
+    {
+        get
+        {
+            Animator? a = anim;
+            if (!a.IsAlive()) return false;
+            AnimatorStateInfo cur = a.GetCurrentStateInfo(0), next = a.GetNextStateInfo(0);
+            return cur.IsName("Ragdoll_Heavy") || cur.IsName("GetUp") || next.IsName("Ragdoll_Heavy") || next.IsName("GetUp");
+        }
+    }
+
+    /// <summary>
+    /// Holds the motion parameters at rest while the player is knocked down, as when control is taken away: the gait
+    /// never gets under way, so the steering neither turns nor moves the body until it is back on its feet.
+    /// </summary>
+    private void HoldWhileKnockedDown()
+    {
+        if (!KnockedDown) return;
+        Animator a = anim!;
+        a.SetBool("sprint", false);
+        a.SetBool("pocketHand", false);
+        a.SetFloat("x", 0f);
+        a.SetFloat("y", 0f);
+    }
 }

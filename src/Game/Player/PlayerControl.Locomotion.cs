@@ -11,6 +11,8 @@ public partial class PlayerControl
         Animator a = anim!;
         if (playerState != state.movement || !mover.Enabled || !controlable) return;
         if (a.GetCurrentStateInfo(0).IsTag("Fall")) return;
+        // A blast has the player on the ground: no steering until the get-up ends.
+        if (KnockedDown) return;
         float dt = Time.Delta;
         bool aiming = IsAiming;
 

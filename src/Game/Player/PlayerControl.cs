@@ -191,6 +191,7 @@ public partial class PlayerControl : Component, IMoverHitHandler, IStateReporter
             a.SetFloat("x", 0f);
             a.SetFloat("y", 0f);
         }
+        HoldWhileKnockedDown();
 
         // 16–19. Idle pose, fall height, face mask, footsteps.
         IdlePocketHands();
@@ -205,6 +206,7 @@ public partial class PlayerControl : Component, IMoverHitHandler, IStateReporter
         writer.Number("health", health);
         writer.Text("playerState", playerState.ToString());
         writer.Bool("controlable", controlable);
+        writer.Bool("knockedDown", KnockedDown);
         writer.Bool("isGrounded", isGrounded);
         writer.Bool("canCover2", canCover2);
         writer.Bool("coverOnce", coverOnce);

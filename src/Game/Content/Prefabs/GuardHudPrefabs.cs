@@ -17,7 +17,18 @@ public static class GuardHudPrefabs
     public static EnemyLookUI Meter(Scene scene, GuardSprites sprites) => Build(scene, sprites, "EnemyLookUI", withRedDisc: true);
 
     /// <summary>The grenade indicator template: the same widget without the red disc, so it only follows its grenade.</summary>
-    public static EnemyLookUI GrenadeIndicator(Scene scene, GuardSprites sprites) => Build(scene, sprites, "GrenadeUI", withRedDisc: false);
+    /// <remarks>Its grenade blinks it through the canvas group on its root, which starts dark; it hangs just above the grenade.</remarks>
+    public static EnemyLookUI GrenadeIndicator(Scene scene, GuardSprites sprites)
+    {
+        EnemyLookUI ui = Build(scene, sprites, "GrenadeUI", withRedDisc: false);
+        ui.SceneObject.AddComponent<CanvasGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.BlocksRaycasts = false;
+        });
+        ui.yOffset = 0.35f;
+        return ui;
+    }
 
     /// <summary>The red marker template: a red triangle pointing down at the guard.</summary>
     public static SceneObject RedMarker(Scene scene, GuardSprites sprites)

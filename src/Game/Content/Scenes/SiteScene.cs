@@ -22,6 +22,7 @@ public static class SiteScene
         SiteGuards.Build(scene, player, sounds);
         SiteCombat.Build(scene, player, sounds);
         SiteTakedown.Build(scene, player);
+        SiteGrenades.Build(scene, sounds);
 
         OrbitCamera rig = CameraRigPrefab.Create(scene, player.SceneObject);
         rig.GetComponentInChildren<Camera>()!.ClearColor = new Color(0.55f, 0.62f, 0.7f);
