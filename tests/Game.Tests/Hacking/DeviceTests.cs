@@ -344,6 +344,37 @@ public class DeviceTests
     }
 
     [Fact]
+    public void The_zigzag_runs_out_and_back_three_times_with_its_kinks_to_the_right_up_right_and_up_forward()
+    {
+        HeadlessHost host = HackWorld.Run();
+        HackLines lines = host.Scene.FindObjectOfType<HackLines>(includeInactive: true)!;
+        lines.SceneObject.SetActive(true);
+        // Equal lowest and highest spans fix both random spans at 0.5.
+        lines.animLength = new Vector2(0.5f, 0.5f);
+        lines.from = host.Scene.CreateObject("From", new Vector3(0f, 1f, 0f), Quaternion.Identity);
+        lines.to = host.Scene.CreateObject("To", new Vector3(0f, 1f, 10f), Quaternion.Identity);
+        lines.animate = true;
+        host.Step(2);
+        LineRenderer zigzag = lines.animationLine!;
+        Assert.Equal(13, zigzag.PositionCount);
+        var a = new Vector3(0f, 1f, 0f);
+        var b = new Vector3(0f, 1f, 10f);
+        foreach (int i in new[] { 0, 4, 8, 12 }) TestWorld.AssertNear(a, zigzag.GetPosition(i));
+        foreach (int i in new[] { 2, 6, 10 }) TestWorld.AssertNear(b, zigzag.GetPosition(i));
+        TestWorld.AssertNear(new Vector3(0.5f, 1f, 0.5f), zigzag.GetPosition(1));
+        TestWorld.AssertNear(new Vector3(-0.5f, 1f, 0.5f), zigzag.GetPosition(3));
+        TestWorld.AssertNear(new Vector3(0.5f, 1.5f, 0.5f / 1.5f), zigzag.GetPosition(5));
+        TestWorld.AssertNear(new Vector3(0f, 1.5f, 0.5f / 1.2f + 0.5f), zigzag.GetPosition(9));
+        TestWorld.AssertNear(new Vector3(0f, 1f - 0.5f / 1.5f, 0.5f - 0.5f / 1.5f), zigzag.GetPosition(11));
+        TestWorld.AssertNear(a, lines.directLine!.GetPosition(0));
+        TestWorld.AssertNear(b, lines.directLine.GetPosition(1));
+
+        lines.animate = false;
+        host.Step();
+        Assert.Equal(0, zigzag.PositionCount);
+    }
+
+    [Fact]
     public void Missing_scene_references_are_reported_once_and_hacking_still_works()
     {
         HeadlessHost host = HackWorld.Run((s, pc) =>
