@@ -45,12 +45,31 @@ public static class SiteDevices
     public static void Build(Scene scene, PlayerHack hack, SoundBank sounds)
     {
         SetUp(scene, hack, sounds);
-        DevicePrefabs.ForkLift(scene, ForkLiftAt, 90f, ForkLiftHeight);
-        DevicePrefabs.ScissorLift(scene, ScissorLiftAt, 0f);
+        ForkLiftControl forkLift = DevicePrefabs.ForkLift(scene, ForkLiftAt, 90f, ForkLiftHeight);
+        MotorSound(scene, forkLift.SceneObject, forkLift.lifter!.Transform, sounds.LiftMotorLoop);
+        SissorLiftControl scissorLift = DevicePrefabs.ScissorLift(scene, ScissorLiftAt, 0f);
+        MotorSound(scene, scissorLift.SceneObject, scissorLift.Transform.Find("MakeParent")!, sounds.LiftMotorLoop);
         SceneObject distract = scene.CreateObject("GateDistractPoint", DistractAt, Mathx.Euler(0f, 180f, 0f));
-        DevicePrefabs.Gate(scene, GateAt, 0f, 5f, distract, DistractDistance);
+        FenceDoor gate = DevicePrefabs.Gate(scene, GateAt, 0f, 5f, distract, DistractDistance);
+        MotorSound(scene, gate.SceneObject, gate.leftGate!.Transform, sounds.GateMotorLoop);
         DevicePrefabs.Drain(scene, DrainAt, 0f, sounds);
         Garage(scene, sounds);
+    }
+
+    // A looping motor sound on a device that runs while its moving part moves.
+    private static void MotorSound(Scene scene, SceneObject device, Transform moving, AudioClip clip)
+    {
+        SceneObject o = scene.CreateObject("MotorSound", device.Transform);
+        AudioSource source = o.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = clip;
+            a.Loop = true;
+            a.Volume = 0f;
+            a.SpatialBlend = 1f;
+            a.MinDistance = 3f;
+            a.MaxDistance = 35f;
+        });
+        o.AddComponent<DeviceMotorSound>(m => { m.moving = moving; m.source = source; });
     }
 
     /// <summary>Gives the hack manager its marker templates and their parent on the HUD's hack-card screen, the sight mask, the sounds and the phone, and adds the hack lines and the skill manager.</summary>
@@ -88,6 +107,7 @@ public static class SiteDevices
         Wall(scene, "GarageRoof", new Vector3(c.X, height + 0.1f, c.Z - depth / 2f), new Vector3(width + 0.3f, 0.2f, depth + 0.3f), roof);
 
         GarageDoorControl control = DevicePrefabs.GarageDoor(scene, c + new Vector3(0f, 0f, 0.1f), 0f, door, opening);
+        MotorSound(scene, control.SceneObject, control.lifter!.Transform, sounds.LiftMotorLoop);
 
         // The plate on the ground and a post with a lamp that lights while it is pressed.
         Vector3 b = GarageButtonAt;

@@ -28,6 +28,39 @@ internal static class DeviceSounds
         return Normalize(x, 0.6f);
     }
 
+    /// <summary>
+    /// A motor's running sound that loops seamlessly: a hum on whole cycles of the loop with its harmonics, and band-passed
+    /// noise blended round the loop's seam; hydraulic for the lifts (a low hum and a hiss), electric for the gate (a
+    /// higher whine and the rattle of the chain).
+    /// </summary>
+    public static float[] MotorLoop(bool hydraulic)
+    {
+        const float length = 1f, seam = 0.1f;
+        var n = new Noise(hydraulic ? 50 : 51);
+        float hum = hydraulic ? 96f : 148f;
+        float[] x = Buffer(length + seam);
+        var hiss = Filter.BandPass(hydraulic ? 2400f : 900f, hydraulic ? 1.2f : 3f);
+        for (int i = 0; i < x.Length; i++)
+        {
+            float t = T(i), p = TwoPi * hum * t;
+            float tone = MathF.Sin(p) + 0.5f * MathF.Sin(2f * p) + 0.3f * MathF.Sin(3f * p) + 0.12f * MathF.Sin(5f * p);
+            float wobble = 0.85f + 0.15f * MathF.Sin(TwoPi * 4f * t);
+            float noise = hiss.Process(n.Next());
+            float rattle = hydraulic ? 0f : AttackDecay(t % (1f / 12f), 0.001f, 0.01f) * n.Next();
+            x[i] = tone * wobble * 0.25f + noise * (hydraulic ? 0.9f : 0.5f) + rattle * 0.35f;
+        }
+        // The tail past the loop's length fades into its head, so the noise meets itself at the seam.
+        int loop = (int)MathF.Round(length * Rate), overlap = x.Length - loop;
+        var y = new float[loop];
+        Array.Copy(x, y, loop);
+        for (int i = 0; i < overlap; i++)
+        {
+            float k = (float)i / overlap;
+            y[i] = y[i] * k + x[loop + i] * (1f - k);
+        }
+        return Normalize(y, 0.5f);
+    }
+
     /// <summary>A hack confirmation: a rising major arpeggio of bell-like notes, the last one ringing.</summary>
     public static float[] HackConfirm()
     {

@@ -29,6 +29,7 @@ public sealed class SoundBank
     private readonly AudioClip?[] _grunts = new AudioClip?[GruntVariants];
     private readonly AudioClip?[] _scuffs = new AudioClip?[ScuffVariants];
     private AudioClip? _footstepLoop, _pistol, _rifle, _reload, _beep, _explosion, _confirm, _whooshIn, _whooshOut;
+    private AudioClip? _liftMotor, _gateMotor;
     private AudioClip? _phoneOn, _phoneOff, _scannerStart, _scannerEnd, _click, _heartbeat, _huh, _hey, _what;
 
     private static AudioClip Get(ref AudioClip? slot, string name, Func<float[]> make) =>
@@ -66,6 +67,12 @@ public sealed class SoundBank
 
     /// <summary>The chime of a completed hack.</summary>
     public AudioClip HackConfirm => Get(ref _confirm, "HackConfirm", DeviceSounds.HackConfirm);
+
+    /// <summary>A lift's hydraulic motor running, looping seamlessly.</summary>
+    public AudioClip LiftMotorLoop => Get(ref _liftMotor, "LiftMotor", static () => DeviceSounds.MotorLoop(hydraulic: true));
+
+    /// <summary>The gate's electric motor and chain running, looping seamlessly.</summary>
+    public AudioClip GateMotorLoop => Get(ref _gateMotor, "GateMotor", static () => DeviceSounds.MotorLoop(hydraulic: false));
 
     /// <summary>The whoosh of flying into a security camera's view.</summary>
     public AudioClip CameraWhooshIn => Get(ref _whooshIn, "CameraWhooshIn", static () => DeviceSounds.CameraWhoosh(into: true));
