@@ -130,7 +130,8 @@ public static class SiteSoak
             touching.Clear();
             if (scene.Physics.OverlapSphere(c, 0.005f, touching, CameraRigPrefab.ClipMask) > 0)
             {
-                if (cameraInside++ < 20) Report(t, $"the camera is inside {touching[0].Name} at {c}");
+                if (cameraInside++ < 20)
+                    Report(t, $"the camera is inside {touching[0].Name} at {c}; player {pc.anim!.GetCurrentStateInfo(0).Name} at {p}, mode {pc.playerState}, control {pc.controlable}, parkour {pc.GetComponent<PlayerParkour>()?.isDoingParkour}");
             }
             else
             {
