@@ -26,6 +26,9 @@ public sealed class AudioSource : Component
     [Transient] private float[]? _historyLeft;
     [Transient] private float[]? _historyRight;
     [Transient] private int _historyWrite;
+    // True while the history holds nothing but silence (never played since it was made or last stopped): its
+    // spectrum is then all zeros without a transform.
+    [Transient] private bool _historySilent = true;
     /// <summary>Slot in the world's source list plus one; 0 while not registered.</summary>
     [Transient] internal int WorldSlot;
 
@@ -137,6 +140,12 @@ public sealed class AudioSource : Component
             _historyLeft = new float[size];
             _historyRight = new float[size];
             _historyWrite = 0;
+            _historySilent = true;
+            Array.Clear(output);
+            return;
+        }
+        if (_historySilent)
+        {
             Array.Clear(output);
             return;
         }
@@ -167,6 +176,7 @@ public sealed class AudioSource : Component
         {
             Array.Clear(_historyLeft);
             Array.Clear(_historyRight!);
+            _historySilent = true;
         }
     }
 
@@ -283,6 +293,7 @@ public sealed class AudioSource : Component
             position += step;
         }
 
+        if (historyLeft != null) _historySilent = false;
         _historyWrite = write;
         _gainLeft = targetLeft;
         _gainRight = targetRight;
