@@ -31,6 +31,8 @@ public static class SiteScene
 
         SiteControls.Create(scene);
         SiteShade.Build(scene);
+        SiteHud.Build(scene, player);
         SiteDevices.Build(scene, player.GetComponent<PlayerHack>()!, sounds);
+        SiteHud.DeviceCards(scene);
     }
 }
