@@ -209,6 +209,7 @@ public partial class PlayerControl : Component, IMoverHitHandler, IStateReporter
         writer.Bool("knockedDown", KnockedDown);
         writer.Bool("isGrounded", isGrounded);
         writer.Bool("canCover2", canCover2);
+        writer.Bool("profilerApp", profilerApp);
         writer.Bool("coverOnce", coverOnce);
         ReportTakedown(writer);
         if (anim.IsAlive())

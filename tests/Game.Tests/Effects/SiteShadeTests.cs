@@ -60,8 +60,9 @@ public sealed class SiteShadeTests
         host.RunSeconds(2f);
         float outside = grading.Exposure;
 
+        // Inside the restricted area the player sneaks by itself, so the walk lasts until the view is through the door.
         host.Input.SetVirtualAxis("Vertical", 1f);
-        host.RunSeconds(3f);
+        for (int i = 0; i < 900 && !Inside(sample.Position); i++) host.Step();
         host.Input.SetVirtualAxis("Vertical", 0f);
         Vector3 p = player.Transform.Position;
         Assert.True(Inside(p), $"the player stopped at {p}, not inside the warehouse");

@@ -63,9 +63,9 @@ public class SiteDevicesTests
         host.Scene.FindObjectOfType<SissorLiftControl>()!.ToggleLift();
         host.RunSeconds(1.5f);
 
-        // Step west off the deck onto the lower container's roof.
+        // Step west off the deck onto the lower container's roof (sneaking, as everywhere in the restricted area).
         host.Input.SetVirtualAxis("Horizontal", -1f);
-        host.RunSeconds(0.75f);
+        host.RunSeconds(1.1f);
         host.Input.SetVirtualAxis("Horizontal", 0f);
         host.RunSeconds(0.5f);
         Assert.True(player.Position.X < -24.9f, $"ended at {player.Position}");

@@ -148,9 +148,8 @@ public static class HudPrefab
     public static RotatingWorldCanvasCopy Mirror(Scene scene, HudSprites sprites, RotatingWorldCanvas source, Transform screen)
     {
         SceneObject o = scene.CreateObject("PhoneScreenCard", screen);
-        o.AddComponent<RectTransform>();
-        Canvas canvas = o.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
-        RectTransform rect = canvas.RectTransform;
+        RectTransform rect = o.AddComponent<RectTransform>();
+        o.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
         rect.SizeDelta = new Vector2(330f, 128f);
         o.Transform.LocalPosition = new Vector3(0f, 0f, 0.006f);
         // Turned to face out of the screen, and shrunk from canvas units to a phone's size.

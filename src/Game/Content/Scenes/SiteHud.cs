@@ -92,7 +92,7 @@ public static class SiteHud
     // The scanner's sweep: a thin glowing line from the phone, and the brightness filter on the main camera.
     private static void Sweep(Scene scene, SceneObject? phone)
     {
-        Camera? main = scene.Rendering.MainCamera;
+        Camera? main = scene.Rendering.MainCamera ?? scene.FindObjectOfType<OrbitCamera>()?.GetComponentInChildren<Camera>();
         if (main != null && main.GetComponent<BrightnessFilter>() == null) main.SceneObject.AddComponent<BrightnessFilter>();
         SceneObject o = scene.CreateObject(SweepName);
         var material = new Material(Shader.UnlitName, new Color(0.55f, 0.95f, 1f, 1f)) { Name = "ScannerSweep", RenderQueue = RenderQueue.Transparent };
