@@ -19,6 +19,7 @@ public partial class OrbitCamera
     }
 
     /// <summary>Toggles the takedown view; turning it on frames targetView from views[view].</summary>
+    /// <remarks>With no target there is nothing to frame, so a call without one only ever turns the view off.</remarks>
     public void SetTakeDownView(SceneObject? targetView, int view)
     {
         if (takedownV)
@@ -26,6 +27,7 @@ public partial class OrbitCamera
             takedownV = false;
             return;
         }
+        if (!targetView.IsAlive()) return;
         takedownV = true;
         takedownTarget = targetView;
         currentTakdownV = view;

@@ -223,12 +223,14 @@ public class PlayerHack : Component, IStateReporter
         if (hackTrigger == null) Log.Warning("PlayerHack: no hack sound is set; hacks are silent.");
     }
 
-    /// <summary>The focused object, whether "Phone" is held on it, and how many objects are listed.</summary>
+    /// <summary>The focused object, whether "Phone" is held on it, how many objects are listed, and the camera view taken.</summary>
     public void ReportState(StateWriter writer)
     {
         writer.Text("focus", FocusHack.IsAlive() ? FocusHack.Name : null);
         writer.Bool("isHacking", isHacking);
         writer.Number("listed", hackableObjects.Count);
         writer.Bool("hackLines", hackLine.IsAlive() && hackLine.SceneObject.ActiveSelf);
+        writer.Text("cctvView", currentCCTVView.IsAlive() ? currentCCTVView.Name : null);
+        writer.Bool("cctvInControl", currentCCTVView.IsAlive() && currentCCTVView.inControl);
     }
 }

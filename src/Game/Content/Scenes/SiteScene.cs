@@ -34,5 +34,6 @@ public static class SiteScene
         SiteHud.Build(scene, player);
         SiteDevices.Build(scene, player.GetComponent<PlayerHack>()!, sounds);
         SiteHud.DeviceCards(scene);
+        SiteCameras.Build(scene, player.GetComponent<PlayerHack>()!, rig);
     }
 }
