@@ -34,7 +34,7 @@ public partial class OrbitCamera
     }
 
     /// <summary>The wanted field of view: wider looking up, moving and sprinting; narrower with the scanner; fixed when aiming.</summary>
-    private float fovDown()
+    internal float fovDown()
     {
         float pitchTerm;
         if (pitch > 0f) pitchTerm = pitchClamp.Y == 0f ? 0f : pitch * -5f / pitchClamp.Y;

@@ -43,7 +43,7 @@ public static class SiteCameras
     public static void SetUp(Scene scene, PlayerHack hack, OrbitCamera rig)
     {
         hack.movableCamera = rig.movableCamera;
-        Camera? main = scene.Rendering.MainCamera;
+        Camera? main = scene.FindWithTag(SilentCircuit.Platform.Rendering.Camera.MainCameraTag)?.GetComponent<SilentCircuit.Platform.Rendering.Camera>();
         if (main != null)
         {
             BlueprintFilter blueprint = main.SceneObject.AddComponent<BlueprintFilter>(f => f.Enabled = false);
