@@ -29,6 +29,10 @@ public class CCTVCamera : Component, IStateReporter
     /// <summary>The player looks through this camera and steers it.</summary>
     public bool inControl;
 
+    // The idle look draws from a generator of its own, seeded from the camera's name, so it replays the same in every run
+    // and adding or removing a camera leaves the draws of the scene's generator (guards' patrols, shots) as they were.
+    private RandomGen? look;
+
     /// <summary>The yaw the camera turns toward, degrees.</summary>
     internal float Yaw => yaw;
 
@@ -38,6 +42,7 @@ public class CCTVCamera : Component, IStateReporter
     /// <summary>Takes a first random aim and starts the idle look.</summary>
     protected override void Start()
     {
+        look = new RandomGen(StableSeed(Name));
         PickRandomAim();
         StartRoutine(RandomLook());
     }
@@ -75,15 +80,24 @@ public class CCTVCamera : Component, IStateReporter
         {
             yield return Wait.EndOfFrame;
             if (!inControl) PickRandomAim();
-            yield return Wait.Seconds(Random.Range(3f, 10f));
+            yield return Wait.Seconds(look!.Range(3f, 10f));
         }
     }
 
     // Anywhere across the yaw range, and within the middle half of the pitch range, so the idle look stays near level.
     private void PickRandomAim()
     {
-        yaw = Random.Range(yawClamp.X, yawClamp.Y);
-        pitch = Random.Range(pitchClamp.X * 0.5f, pitchClamp.Y * 0.5f);
+        RandomGen r = look!;
+        yaw = r.Range(yawClamp.X, yawClamp.Y);
+        pitch = r.Range(pitchClamp.X * 0.5f, pitchClamp.Y * 0.5f);
+    }
+
+    // A hash of the name that is the same in every process (the framework's string hash is not).
+    private static int StableSeed(string name)
+    {
+        uint h = 2166136261;
+        foreach (char c in name) h = (h ^ c) * 16777619;
+        return (int)h;
     }
 
     // A clamp that keeps working when a scene gives the limits the wrong way round.

@@ -22,9 +22,11 @@ public sealed class SiteShadeTests
         var effects = new List<ImageEffect>();
         for (int i = 0; i < main.ComponentCount; i++)
             if (main.GetComponentAt(i) is ImageEffect e) effects.Add(e);
-        // The scanner's brightness filter comes last, switched off until a sweep.
-        Assert.Equal(new[] { typeof(AmbientOcclusion), typeof(MobileBloomEffects), typeof(ColorGrading), typeof(BrightnessFilter) }, effects.ConvertAll(e => e.GetType()));
-        Assert.False(effects[3].Enabled);
+        // The scanner's brightness filter follows, switched off until a sweep, and last the camera views' blueprint and
+        // TV filters, switched off until a view is taken.
+        Assert.Equal(new[] { typeof(AmbientOcclusion), typeof(MobileBloomEffects), typeof(ColorGrading), typeof(BrightnessFilter), typeof(BlueprintFilter), typeof(TvDistortionFilter) },
+            effects.ConvertAll(e => e.GetType()));
+        Assert.False(effects[3].Enabled || effects[4].Enabled || effects[5].Enabled);
         Assert.True(effects[1].IsActiveAndEnabled);
         // The exposure's sample leaves the people out: it measures the place, not the player's dark suit.
         int sampled = scene.FindObjectOfType<EyeAdaptation>()!.visibleLayers;
