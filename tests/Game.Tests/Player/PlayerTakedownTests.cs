@@ -138,7 +138,7 @@ public class PlayerTakedownTests
         Assert.False(g.GetComponent<NavAgent>().IsAlive());
         Assert.Equal(pose, GuardState(g));
         Assert.Null(host.Scene.FindObjectOfType<SecurityManager>()!.GetClosestEnemy(pc.SceneObject));
-        Assert.True(g.GetComponent<SecurityAlert>()!.sightStrenght >= 0);
+        Assert.False(g.GetComponent<CapsuleCollider>()!.Enabled);
 
         // The player stands beside the body, not in it, and walks off under its own control.
         float apart = Vector3.Distance(Flat(pc.Transform.Position), Flat(g.Transform.Position));
@@ -146,6 +146,27 @@ public class PlayerTakedownTests
         Vector3 before = pc.Transform.Position;
         Hold(host, 0f, -1f, 1f);
         Assert.True(Vector3.Distance(before, pc.Transform.Position) > 0.5f, "the player did not walk after the takedown");
+    }
+
+    [Theory]
+    [InlineData(0, 0f, 0.9f)]
+    [InlineData(1, 0f, 1.6f)]
+    [InlineData(2, 0f, 1.0f)]
+    [InlineData(3, 0f, 1.3f)]
+    [InlineData(3, 200f, 1.6f)]
+    [InlineData(4, 0f, 1.2f)]
+    public void The_takedown_view_shows_both_the_player_and_the_guard(int kind, float yaw, float at)
+    {
+        HeadlessHost host = OneGuard(out PlayerControl pc, out SecurityControl guard, kind, yaw);
+        Check(host);
+        Tap(host, "TakeDown");
+        host.RunSeconds(at);
+        Camera cam = pc.camControl!.cam!;
+        foreach (Transform head in new[] { pc.anim!.GetBoneTransform(HumanBone.Head)!, guard.head! })
+        {
+            Vector3 v = cam.WorldToViewportPoint(head.Position);
+            Assert.True(v.Z > 0.5f && v.X > 0.05f && v.X < 0.95f && v.Y > 0.05f && v.Y < 0.95f, $"{head.SceneObject.Name} at {v}");
+        }
     }
 
     [Fact]

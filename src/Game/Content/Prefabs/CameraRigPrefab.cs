@@ -49,10 +49,13 @@ public static class CameraRigPrefab
             o.fallOffset = new Vector3(0f, 2f, 3.6f);
             o.rollOffset = new Vector3(0f, 1.3f, 3.2f);
             o.aimOffset = new Vector3(0.6f, 1.55f, 1.4f);
+            // Takedown views in the player's frame (right, up, forward). The first (the uppercut) and the last (the
+            // dropkick, the brutal and the double-leg takedowns) stand off the player's right, level with the gap to the
+            // guard, so both show; the third (the baton) looks over the player's right shoulder.
             o.takedownViews = new[]
             {
-                new Vector3(1.8f, 1.6f, 1.6f), new Vector3(-1.8f, 1.6f, 1.6f), new Vector3(2.2f, 1.2f, -0.6f),
-                new Vector3(-2.2f, 1.2f, -0.6f), new Vector3(0.6f, 2.2f, 2.6f),
+                new Vector3(2.6f, 1.5f, 0.4f), new Vector3(-1.8f, 1.6f, 1.6f), new Vector3(2.2f, 1.2f, -0.6f),
+                new Vector3(-2.2f, 1.2f, -0.6f), new Vector3(2.8f, 1.5f, 0.7f),
             };
         });
     }
