@@ -43,7 +43,7 @@ public sealed class BloomAndBlurPictureTests
     {
         Texture2D plain = Picture("spot"), bloom = Picture("spot bloom");
 
-        Assert.True(Luma(bloom, C, C) >= Luma(plain, C, C) - 0.01f);
+        Assert.True(Luma(bloom, C, C) >= Luma(plain, C, C) - 0.01f, $"was {Luma(bloom, C, C)} against {Luma(plain, C, C) - 0.01f}");
         // Around the spot, where the plain picture is black, the glow shows, fading with distance.
         int edge = EffectPictures.SpotHalf;
         float near = Luma(bloom, C + edge + 2, C), far = Luma(bloom, C + edge + 10, C), corner = Luma(bloom, 4, 4);
@@ -59,7 +59,7 @@ public sealed class BloomAndBlurPictureTests
         Texture2D plain = Picture("spot"), blur = Picture("spot blur");
 
         Assert.True(Luma(blur, C, C) < 0.95f, $"the spot's middle stays at {Luma(blur, C, C)}");
-        Assert.True(Luma(blur, C + EffectPictures.SpotHalf + 2, C) > 0.02f);
+        Assert.True(Luma(blur, C + EffectPictures.SpotHalf + 2, C) > 0.02f, $"was {Luma(blur, C + EffectPictures.SpotHalf + 2, C)}");
         Assert.InRange(Sum(blur), Sum(plain) * 0.85f, Sum(plain) * 1.15f);
     }
 

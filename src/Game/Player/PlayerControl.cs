@@ -193,7 +193,7 @@ public partial class PlayerControl : Component, IMoverHitHandler, IStateReporter
         }
         HoldWhileKnockedDown();
 
-        // 16–19. Idle pose, fall height, face mask, footsteps.
+        // Idle pose, fall height, face mask, footsteps.
         IdlePocketHands();
         FallHeight();
         MaskUpdate();

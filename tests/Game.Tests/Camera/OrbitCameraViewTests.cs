@@ -58,7 +58,7 @@ public class OrbitCameraViewTests
         cam.pitch = 0f;
         cam.isRunning = true;
         for (int i = 0; i < 100; i++) cam.fovDown();
-        Assert.True(cam.runningFov > 3f);
+        Assert.True(cam.runningFov > 3f, $"was {cam.runningFov}");
 
         cam.isRunning = false;
         Assert.Equal(55f, cam.fovDown(), 3);
@@ -128,7 +128,7 @@ public class OrbitCameraViewTests
 
         cam.LiteShake();
         host.RunSeconds(0.05f);
-        Assert.True(rig.GetLayerWeight(4) > 0.2f);
+        Assert.True(rig.GetLayerWeight(4) > 0.2f, $"was {rig.GetLayerWeight(4)}");
         cam.LiteShake();
         Assert.Equal(0f, rig.GetLayerWeight(4));
         Assert.True(cam.liteShake);
@@ -141,9 +141,9 @@ public class OrbitCameraViewTests
             peak = MathF.Max(peak, rig.GetLayerWeight(3));
         }
         Assert.False(cam.shake);
-        Assert.True(peak > 0.9f);
+        Assert.True(peak > 0.9f, $"was {peak}");
         host.RunSeconds(1.5f);
-        Assert.True(rig.GetLayerWeight(3) < 0.05f && rig.GetLayerWeight(4) < 0.05f);
+        Assert.True(rig.GetLayerWeight(3) < 0.05f && rig.GetLayerWeight(4) < 0.05f, $"layer weights {rig.GetLayerWeight(3)} and {rig.GetLayerWeight(4)}");
         Assert.False(cam.liteShake);
     }
 
@@ -162,9 +162,9 @@ public class OrbitCameraViewTests
         Assert.True(start - m.LocalPosition.Length() < 0.5f, "the flight starts slowly");
 
         host.RunSeconds(3f);
-        Assert.True(m.LocalPosition.Length() < 0.025f);
-        Assert.True(MathF.Abs(Quaternion.Dot(m.LocalRotation, Quaternion.Identity)) > 0.9999f);
-        Assert.True(cam.localMoveSmooth > 0.99f);
+        Assert.True(m.LocalPosition.Length() < 0.025f, $"was {m.LocalPosition.Length()}");
+        Assert.True(MathF.Abs(Quaternion.Dot(m.LocalRotation, Quaternion.Identity)) > 0.9999f, $"was {MathF.Abs(Quaternion.Dot(m.LocalRotation, Quaternion.Identity))}");
+        Assert.True(cam.localMoveSmooth > 0.99f, $"was {cam.localMoveSmooth}");
     }
 
     [Fact]

@@ -89,7 +89,7 @@ public class GrenadeTests
         Assert.Equal("countdown", g.FusePhase);
         // At rest at least 99 % along the arc, just above and short of the landing point.
         Vector3 rest = g.Transform.Position;
-        Assert.True(g.Progress >= 0.99f);
+        Assert.True(g.Progress >= 0.99f, $"was {g.Progress}");
         Vector2 Flat(Vector3 v) => new(v.X, v.Z);
         Assert.True(Vector2.Distance(Flat(rest), Flat(g.p1)) <= 0.01f * Vector2.Distance(Flat(g.p0), Flat(g.p1)) + 1e-4f, $"rest {rest}");
         Assert.True(rest.Y - g.p1.Y <= 0.04f * g.ArcHeight + 1e-3f && rest.Y >= g.p1.Y - 1e-3f, $"rest {rest}");
@@ -115,7 +115,7 @@ public class GrenadeTests
         Assert.False(indicator.IsAlive());
 
         SceneObject blast = r.Host.Scene.Find(GrenadePrefabs.ExplosionName)!;
-        Assert.True(Vector3.Distance(last + Vector3.UnitY * 1.5f, blast.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(last + Vector3.UnitY * 1.5f, blast.Transform.Position) < 1e-3f, $"was {Vector3.Distance(last + Vector3.UnitY * 1.5f, blast.Transform.Position)}");
         SceneObject mark = r.Host.Scene.Find(GrenadePrefabs.MarkName)!;
         Assert.Equal(0.035f, mark.Transform.Position.Y, 3);
 
@@ -160,7 +160,7 @@ public class GrenadeTests
         r.Guards[1].isUnderTakedown = true;
         PressZero(r.Host);
         r.Host.RunSeconds(0.4f);
-        Assert.True(Vector3.Distance(r.Guards[0].Transform.Position + Vector3.UnitY * 1.5f, r.Grenade!.p0) < 1e-3f);
+        Assert.True(Vector3.Distance(r.Guards[0].Transform.Position + Vector3.UnitY * 1.5f, r.Grenade!.p0) < 1e-3f, $"was {Vector3.Distance(r.Guards[0].Transform.Position + Vector3.UnitY * 1.5f, r.Grenade!.p0)}");
     }
 
     [Theory]
@@ -187,7 +187,7 @@ public class GrenadeTests
             else Assert.Equal(GrenadePrefabs.ObstacleSize * g.Progress, obstacle.Size.X, 4);
         }
         Assert.False(g.InFlight, "the grenade hangs in the air");
-        Assert.True(obstacle.Size.X >= 0.99f * GrenadePrefabs.ObstacleSize);
+        Assert.True(obstacle.Size.X >= 0.99f * GrenadePrefabs.ObstacleSize, $"was {obstacle.Size.X} against {0.99f * GrenadePrefabs.ObstacleSize}");
         // The countdown lasts 2.2 s of game time however fast the clock runs.
         for (int i = 0; i < 30 && g.FusePhase != "countdown"; i++) host.Step();
         float landed = host.Scene.Time.Now;

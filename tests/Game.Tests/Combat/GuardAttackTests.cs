@@ -139,7 +139,7 @@ public class GuardAttackTests
         }
         Assert.True(sawLock && blowAt > 0f && releasedAt > blowAt, $"lock {sawLock}, blow at {blowAt}, released at {releasedAt}");
         Assert.InRange(100f - f.Player.health, 25f, 45f);
-        Assert.False(g.isDoingMelee || g.stop);
+        Assert.Equal((false, false), (g.isDoingMelee, g.stop));
         Assert.Equal(releasedAt + 3f, g.takedownCooldown, 2);
         Assert.True(flinched, "the player flinches from the blow");
         Assert.Equal(0, f.Shots);
@@ -217,7 +217,7 @@ public class GuardAttackTests
         g.Transform.Rotation = Quaternion.Identity;
         f.Manager.StartRoutine(g.GrenadeAnimation());
         int shots = f.Shots;
-        Assert.True(g.isDoingMelee && g.stop);
+        Assert.Equal((true, true), (g.isDoingMelee, g.stop));
         float end = -1f;
         for (int i = 0; i < 60 * 4 && end < 0f; i++)
         {

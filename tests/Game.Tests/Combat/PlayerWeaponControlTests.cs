@@ -48,7 +48,7 @@ public class PlayerWeaponControlTests
         var (host, w, _) = Armed();
         host.Input.SetVirtualButton("Shoot", true);
         host.Step();
-        Assert.True(w.aim && w.TempAim);
+        Assert.Equal((true, true), (w.aim, w.TempAim));
         host.Input.SetVirtualButton("Shoot", false);
         host.Step();
         Assert.False(w.aim);
@@ -58,12 +58,12 @@ public class PlayerWeaponControlTests
         host.Step(5);
         host.Input.SetVirtualButton("Shoot", false);
         host.Step();
-        Assert.True(w.aim && !w.TempAim);
+        Assert.Equal((true, false), (w.aim, w.TempAim));
 
         // X while "Shoot" is held ends the toggled aim and starts a held one in the same frame.
         host.Input.SetVirtualButton("Shoot", true);
         Press(host, Key.X);
-        Assert.True(w.aim && w.TempAim);
+        Assert.Equal((true, true), (w.aim, w.TempAim));
         host.Input.SetVirtualButton("Shoot", false);
         host.Step();
         Assert.False(w.aim);
@@ -112,7 +112,8 @@ public class PlayerWeaponControlTests
             endedInTime = !w.isReloading;
         }
         Assert.True(endedInTime, "the reload never ended");
-        Assert.True(a.GetNextStateInfo(w.weaponLayer).IsName("Weapon") || a.GetCurrentStateInfo(w.weaponLayer).IsName("Weapon"));
+        Assert.True(a.GetNextStateInfo(w.weaponLayer).IsName("Weapon") || a.GetCurrentStateInfo(w.weaponLayer).IsName("Weapon"),
+            $"current {a.GetCurrentStateInfo(w.weaponLayer)}, next {a.GetNextStateInfo(w.weaponLayer)}");
         host.RunSeconds(1f);
         Assert.True(a.GetLayerWeight(w.weaponLayer) < 0.01f, "the layer fades out after the reload");
     }
@@ -131,7 +132,7 @@ public class PlayerWeaponControlTests
         Assert.True(a.GetFloat("pistol") > 1.9f, $"pistol {a.GetFloat("pistol")}");
         Press(host, Key.X);
         host.RunSeconds(2f);
-        Assert.True(a.GetFloat("pistol") < -0.9f);
+        Assert.True(a.GetFloat("pistol") < -0.9f, $"was {a.GetFloat("pistol")}");
     }
 
     [Fact]
@@ -175,7 +176,7 @@ public class PlayerWeaponControlTests
         host.Step();
         SceneObject copy = hit.Transform.Find(template)!.SceneObject;
         SilentCircuit.Tests.TestWorld.AssertNear(hit.Point - hit.Normal * depth, copy.Transform.Position);
-        Assert.True(Mathx.Angle(copy.Transform.Forward, -hit.Normal) < 0.01f);
+        Assert.True(Mathx.Angle(copy.Transform.Forward, -hit.Normal) < 0.01f, $"was {Mathx.Angle(copy.Transform.Forward, -hit.Normal)}");
 
         host.RunSeconds(life - 0.1f);
         Assert.True(copy.IsAlive());

@@ -158,7 +158,7 @@ public class WeaponTests
         Assert.Null(tracer.Transform.Parent);
         Camera cam = host.Scene.Rendering.MainCamera!;
         Vector3 end = cam.Transform.Position + cam.Transform.Forward * Weapon.Range;
-        Assert.True(Mathx.Angle(tracer.Transform.Forward, end - tracer.Transform.Position) < 0.01f);
+        Assert.True(Mathx.Angle(tracer.Transform.Forward, end - tracer.Transform.Position) < 0.01f, $"was {Mathx.Angle(tracer.Transform.Forward, end - tracer.Transform.Position)}");
 
         host.RunSeconds(1.1f);
         Assert.Equal((1, 1), (Count(host.Scene, "MuzzleFlash"), Count(host.Scene, "BulletTracer")));
@@ -186,7 +186,7 @@ public class WeaponTests
         host.Step();
         Assert.Equal(16, gun.currentAmmo);
         Assert.Equal(turns, near.anim!.GetNextStateInfo(0).IsName("Turn") || near.anim.GetCurrentStateInfo(0).IsName("Turn"));
-        Assert.False(far!.anim!.GetNextStateInfo(0).IsName("Turn") || far.anim.GetCurrentStateInfo(0).IsName("Turn"));
+        Assert.Equal((false, false), (far!.anim!.GetNextStateInfo(0).IsName("Turn"), far.anim.GetCurrentStateInfo(0).IsName("Turn")));
     }
 
     [Fact]
@@ -201,7 +201,7 @@ public class WeaponTests
         host.Step();
         Assert.False(part.MovingOut);
         host.Step();
-        Assert.True(part.Transform.LocalPosition.Z > -1f);
+        Assert.True(part.Transform.LocalPosition.Z > -1f, $"was {part.Transform.LocalPosition.Z}");
         part.Play();
         Assert.Equal(Vector3.Zero, part.Transform.LocalPosition);
         Assert.True(part.MovingOut);

@@ -26,7 +26,7 @@ public sealed class SiteShadeTests
         // TV filters, switched off until a view is taken.
         Assert.Equal(new[] { typeof(AmbientOcclusion), typeof(MobileBloomEffects), typeof(ColorGrading), typeof(BrightnessFilter), typeof(BlueprintFilter), typeof(TvDistortionFilter) },
             effects.ConvertAll(e => e.GetType()));
-        Assert.False(effects[3].Enabled || effects[4].Enabled || effects[5].Enabled);
+        Assert.Equal((false, false, false), (effects[3].Enabled, effects[4].Enabled, effects[5].Enabled));
         Assert.True(effects[1].IsActiveAndEnabled);
         // The exposure's sample leaves the people out: it measures the place, not the player's dark suit.
         int sampled = scene.FindObjectOfType<EyeAdaptation>()!.visibleLayers;

@@ -28,7 +28,7 @@ public class EnemyFacialTests
         {
             host.Step(dt);
             Assert.True(eyes.blink, $"still closing at frame {i}");
-            Assert.True(eyes.eyeWeight <= 100f);
+            Assert.True(eyes.eyeWeight <= 100f, $"was {eyes.eyeWeight}");
         }
         host.Step(dt);
         Assert.False(eyes.blink);
@@ -68,7 +68,7 @@ public class EnemyFacialTests
         EnemyFacial eyes = host.Scene.CreateObject("Faceless").AddComponent<EnemyFacial>();
         float most = 0f;
         for (int i = 0; i < 60 * 4; i++) { host.Step(1f / 60f); most = MathF.Max(most, eyes.eyeWeight); }
-        Assert.True(most > 100f);
+        Assert.True(most > 100f, $"was {most}");
     }
 
     [Fact]

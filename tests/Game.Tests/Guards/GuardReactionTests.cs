@@ -18,7 +18,7 @@ public class GuardReactionTests
         SecurityManager m = guard.manager!;
         guard.Distract(Point, 0);
         guard.actionVariable = new Vector3(0f, 90f, 0f);
-        Assert.True(guard.isDoingAction && guard.stop);
+        Assert.Equal((true, true), (guard.isDoingAction, guard.stop));
         Assert.Contains(guard.vocal!.Clip, m.suddenScare);
         Assert.Equal(0.2f, guard.agent!.StoppingDistance);
         host.RunSeconds(0.5f);
@@ -35,15 +35,15 @@ public class GuardReactionTests
         }
         Assert.True(closest < 0.35f, $"came only within {closest:0.00} m of the point");
         Assert.True(kicked);
-        Assert.False(guard.isDoingAction || guard.stop);
-        Assert.True(Math.Abs(Mathx.DeltaAngle(guard.Transform.EulerAngles.Y, 90f)) < 2f);
+        Assert.Equal((false, false), (guard.isDoingAction, guard.stop));
+        Assert.True(Math.Abs(Mathx.DeltaAngle(guard.Transform.EulerAngles.Y, 90f)) < 2f, $"was {Math.Abs(Mathx.DeltaAngle(guard.Transform.EulerAngles.Y, 90f))}");
         Assert.Contains(guard.vocal.Clip, m.minorDistractionSound);
         Assert.Equal(m.defaultStopDistance, guard.agent.StoppingDistance);
         // Back on patrol: a fresh point, walked to at once.
-        Assert.True(Flat(guard.destination, Point) > 0.5f);
+        Assert.True(Flat(guard.destination, Point) > 0.5f, $"was {Flat(guard.destination, Point)}");
         Vector3 at = guard.Transform.Position;
         host.RunSeconds(2f);
-        Assert.True(Flat(guard.Transform.Position, at) > 0.3f);
+        Assert.True(Flat(guard.Transform.Position, at) > 0.3f, $"was {Flat(guard.Transform.Position, at)}");
     }
 
     public enum Refusal { RunningAlready, NoAgent, UnderTakedown, OtherType, Alerted }
@@ -148,7 +148,7 @@ public class GuardReactionTests
         Assert.Equal(before, guard.vocal.Clip);
         if (guard.agent.IsAlive()) Assert.Equal(stopping, guard.agent!.StoppingDistance);
         // An alerted guard turns to the player anyway, as it always does; the others keep their facing.
-        if (calm != Calm.Alerted) Assert.True(Math.Abs(Mathx.DeltaAngle(guard.Transform.EulerAngles.Y, yaw)) < 1f);
+        if (calm != Calm.Alerted) Assert.True(Math.Abs(Mathx.DeltaAngle(guard.Transform.EulerAngles.Y, yaw)) < 1f, $"was {Math.Abs(Mathx.DeltaAngle(guard.Transform.EulerAngles.Y, yaw))}");
     }
 
     [Theory]
@@ -166,7 +166,7 @@ public class GuardReactionTests
         HeadlessHost host = OneGuard(out _, out SecurityControl guard, 0);
         SceneObject g = guard.SceneObject;
         guard.TakedownVictim(flag, front);
-        Assert.True(guard.isUnderTakedown && guard.IsAlive());
+        Assert.Equal((true, true), (guard.isUnderTakedown, guard.IsAlive()));
         Assert.True(g.GetComponent<Animator>()!.ApplyRootMotion);
         host.Step();
         Assert.Equal(brainKept, guard.IsAlive());

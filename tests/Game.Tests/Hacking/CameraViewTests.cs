@@ -94,7 +94,7 @@ public class CameraViewTests
         // the blueprint filter at half resolution.
         Assert.False(w.Player.controlable);
         Assert.Same(w.A.cameraPivot!.Transform, w.Hack.movableCamera!.Transform.Parent);
-        Assert.True(w.Hud.fadeControls && w.Hud.fadeHud);
+        Assert.Equal((true, true), (w.Hud.fadeControls, w.Hud.fadeHud));
         Assert.False(w.Hud.hackcardScreen!.ActiveSelf);
         Assert.False(w.Controls.ActiveSelf);
         Assert.False(w.Hud.cctvScreen!.ActiveSelf);
@@ -105,12 +105,12 @@ public class CameraViewTests
 
         // Arrival: the camera has the look, the TV filter and overlay are on, the full resolution is back.
         w.RunUntil(() => w.A.inControl);
-        Assert.True(w.Hack.movableCamera.Transform.LocalPosition.Length() < 0.025f);
+        Assert.True(w.Hack.movableCamera.Transform.LocalPosition.Length() < 0.025f, $"was {w.Hack.movableCamera.Transform.LocalPosition.Length()}");
         Assert.Equal((FullWidth, FullHeight), (w.Screen.Width, w.Screen.Height));
         Assert.False(w.Blueprint);
         Assert.True(w.Tv);
         Assert.True(w.PlayerView.ActiveSelf);
-        Assert.True(w.Hud.hackcardScreen.ActiveSelf && w.Controls.ActiveSelf && w.Hud.cctvScreen.ActiveSelf);
+        Assert.Equal((true, true, true), (w.Hud.hackcardScreen.ActiveSelf, w.Controls.ActiveSelf, w.Hud.cctvScreen.ActiveSelf));
         Assert.True(w.Own.Enabled);
         Assert.True(w.A.GetComponent<HackableObject>()!.busy);
         Assert.False(w.Player.controlable);
@@ -132,19 +132,19 @@ public class CameraViewTests
         Assert.True(w.Blueprint);
         Assert.False(w.Tv);
         Assert.Equal(FullWidth / 2, w.Screen.Width);
-        Assert.False(w.Hud.hackcardScreen.ActiveSelf || w.Hud.cctvScreen.ActiveSelf);
+        Assert.Equal((false, false), (w.Hud.hackcardScreen.ActiveSelf, w.Hud.cctvScreen.ActiveSelf));
         Assert.False(w.Player.controlable);
 
         // Back behind the player: every change undone.
         w.RunUntil(() => w.Player.controlable);
         Assert.Equal((FullWidth, FullHeight), (w.Screen.Width, w.Screen.Height));
-        Assert.False(w.Blueprint || w.Tv);
-        Assert.False(w.Hud.fadeControls || w.Hud.fadeHud);
-        Assert.True(w.Hud.hackcardScreen.ActiveSelf && w.Controls.ActiveSelf);
+        Assert.Equal((false, false), (w.Blueprint, w.Tv));
+        Assert.Equal((false, false), (w.Hud.fadeControls, w.Hud.fadeHud));
+        Assert.Equal((true, true), (w.Hud.hackcardScreen.ActiveSelf, w.Controls.ActiveSelf));
         Assert.False(w.Hud.cctvScreen.ActiveSelf);
         Assert.False(w.Own.Enabled);
         Assert.False(w.Player.anim!.GetBool("pocketHand"));
-        Assert.True(w.Hack.movableCamera.Transform.LocalPosition.Length() < 0.025f);
+        Assert.True(w.Hack.movableCamera.Transform.LocalPosition.Length() < 0.025f, $"was {w.Hack.movableCamera.Transform.LocalPosition.Length()}");
     }
 
     [Fact]
@@ -194,7 +194,7 @@ public class CameraViewTests
         if (dy != 0f) Assert.Equal(dy > 0f ? cam.pitchClamp.X : cam.pitchClamp.Y, cam.Pitch);
         // The turning part has followed the aim, and the view with it.
         Quaternion aim = cam.SceneObject.Transform.Rotation * Mathx.Euler(cam.Pitch, cam.Yaw, 0f);
-        Assert.True(MathF.Abs(Quaternion.Dot(aim, w.Main.Transform.Rotation)) > 0.995f);
+        Assert.True(MathF.Abs(Quaternion.Dot(aim, w.Main.Transform.Rotation)) > 0.995f, $"was {MathF.Abs(Quaternion.Dot(aim, w.Main.Transform.Rotation))}");
     }
 
     [Fact]
@@ -294,7 +294,7 @@ public class CameraViewTests
         w.Host.Input.SetVirtualButton("QuitAction", false);
         w.RunUntil(() => w.Player.controlable);
         Assert.Same(w.Hack.lastCamParent!.Transform, w.Hack.movableCamera.Transform.Parent);
-        Assert.False(a.busy || b.busy);
+        Assert.Equal((false, false), (a.busy, b.busy));
     }
 
     [Fact]
@@ -309,6 +309,6 @@ public class CameraViewTests
         w.RunUntil(() => w.Player.controlable);
         w.RunUntil(() => a.UI.IsAlive(), 1f);
         w.EnterA();
-        Assert.True(w.Player.controlable == false && w.Own.Enabled);
+        Assert.Equal((false, true), (w.Player.controlable, w.Own.Enabled));
     }
 }

@@ -89,10 +89,10 @@ public class DeviceTests
         Assert.True(mesh.Enabled);
         host.RunSeconds(1f);
         Assert.False(mesh.Enabled);
-        Assert.True(lift.SceneObject.ActiveSelf && lift.Enabled);
+        Assert.Equal((true, true), (lift.SceneObject.ActiveSelf, lift.Enabled));
         lift.ToggleLift();
         host.RunSeconds(1.7f);
-        Assert.True(mesh.Enabled && mesh.CastShadows);
+        Assert.Equal((true, true), (mesh.Enabled, mesh.CastShadows));
     }
 
     [Theory]
@@ -194,7 +194,7 @@ public class DeviceTests
         gate.ToggleGate();
         host.RunSeconds(0.2f);
         Assert.True(gate.open);
-        Assert.True(gate.leftGate!.Transform.LocalPosition.X < -1.4f);
+        Assert.True(gate.leftGate!.Transform.LocalPosition.X < -1.4f, $"was {gate.leftGate!.Transform.LocalPosition.X}");
     }
 
     [Fact]

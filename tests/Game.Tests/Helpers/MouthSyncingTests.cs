@@ -67,7 +67,7 @@ public sealed class MouthSyncingTests
         Run(host, 0.25f);
         float closing = Mouth(body);
         Run(host, 1.5f);
-        Assert.True(closing < 40f && Mouth(body) < closing);
+        Assert.True(closing < 40f && Mouth(body) < closing, $"closing at {closing}, then {Mouth(body)}");
         Assert.True(Mouth(body) < 0.01f, $"silence closes the mouth ({Mouth(body):0.000})");
     }
 

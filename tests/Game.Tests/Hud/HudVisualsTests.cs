@@ -34,7 +34,7 @@ public class HudVisualsTests
         SecurityManager manager = host.Scene.FindObjectOfType<SecurityManager>()!;
         host.RunSeconds(0.3f);
         Assert.True(manager.pcInAR);
-        Assert.True(hud.RAWarning!.SceneObject.ActiveSelf && hud.RAAlert!.SceneObject.ActiveSelf);
+        Assert.Equal((true, true), (hud.RAWarning!.SceneObject.ActiveSelf, hud.RAAlert!.SceneObject.ActiveSelf));
         // It blinks, then the banner goes while the red bar rises, then all goes.
         bool blinked = false, barAlone = false;
         for (int i = 0; i < 240; i++)
@@ -43,9 +43,9 @@ public class HudVisualsTests
             blinked |= hud.RAWarning.SceneObject.ActiveSelf && hud.RAWarning.Color.A == 0.5f;
             barAlone |= !hud.RAWarning.SceneObject.ActiveSelf && hud.RARed!.SceneObject.ActiveSelf && hud.RAup;
         }
-        Assert.True(blinked && barAlone);
+        Assert.Equal((true, true), (blinked, barAlone));
         host.RunSeconds(2f);
-        Assert.False(hud.RAWarning.SceneObject.ActiveSelf || hud.RARed!.SceneObject.ActiveSelf || hud.RAAlert.SceneObject.ActiveSelf);
+        Assert.Equal((false, false, false), (hud.RAWarning.SceneObject.ActiveSelf, hud.RARed!.SceneObject.ActiveSelf, hud.RAAlert.SceneObject.ActiveSelf));
         Assert.False(hud.RAUpdate);
         Assert.False(hud.RAWarning.SceneObject.ActiveSelf);
 
@@ -111,13 +111,13 @@ public class HudVisualsTests
         Assert.Equal("Ada Brook", card.NameText.Text);
         Assert.Equal("100%", card.DetectedText!.Text);
         Assert.True(card.frame.Color.R > 0.95f && card.frame.Color.G < 0.05f, $"{card.frame.Color}");
-        Assert.True(card.NameText.Color.G > 0.95f);
+        Assert.True(card.NameText.Color.G > 0.95f, $"was {card.NameText.Color.G}");
 
         // Scanner off: the card hides, the frames shrink away and then the crosshair goes.
         HudWorld.PressKey(host, Key.Z);
         host.RunSeconds(1.5f);
         Assert.False(card.SceneObject.ActiveSelf);
         Assert.False(hud.hackRect2.SceneObject.ActiveSelf);
-        Assert.True(hud.hackCrosshair.Alpha < 0.05f);
+        Assert.True(hud.hackCrosshair.Alpha < 0.05f, $"was {hud.hackCrosshair.Alpha}");
     }
 }

@@ -41,7 +41,7 @@ public class PhoneAndScannerTests
         ProfillerEffect sweep = HudWorld.Sweep(host);
         HudWorld.PressKey(host, Key.Z);
         Assert.True(pc.profilerApp);
-        Assert.True(sweep.length > 0.95f);
+        Assert.True(sweep.length > 0.95f, $"was {sweep.length}");
 
         // Used up while the sweep's length is 0.8 or more.
         host.RunSeconds(0.5f);
@@ -76,7 +76,7 @@ public class PhoneAndScannerTests
         sweep.StartEffect();
         host.RunSeconds(1f);
         Assert.InRange(sweep.length, 0.78f, 0.81f);
-        Assert.True(line.Enabled && filter.Enabled);
+        Assert.Equal((true, true), (line.Enabled, filter.Enabled));
         Assert.True(filter.Brightness > 1.05f, $"brightness {filter.Brightness}");
         Assert.Equal(PlayerWorld.Player(host).phoneObject!.Transform.Position, line.GetPosition(0));
 
@@ -88,7 +88,7 @@ public class PhoneAndScannerTests
         host.RunSeconds(1f);
         Assert.Equal(-0.1f, sweep.length);
         Assert.Equal(1f, filter.Brightness);
-        Assert.False(line.Enabled || filter.Enabled);
+        Assert.Equal((false, false), (line.Enabled, filter.Enabled));
     }
 
     [Fact]

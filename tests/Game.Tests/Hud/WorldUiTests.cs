@@ -110,7 +110,7 @@ public class WorldUiTests
         SceneObject holder = host.Scene.CreateObject("Watcher");
         holder.AddComponent<ActiveWhenSeen>(w => w.target = target);
         host.Step();
-        Assert.False(target.ActiveSelf && !shown);
+        Assert.False(target.ActiveSelf && !shown, $"active {target.ActiveSelf}, shown {shown}");
         host.RunSeconds(0.3f);
         Assert.Equal(shown, target.ActiveSelf);
     }
@@ -149,9 +149,9 @@ public class WorldUiTests
         host.Step();
         host.Step();
         Vector3 ahead = cam.Transform.Position + cam.Transform.Forward * distance;
-        Assert.True(Vector3.Distance(ahead, c.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(ahead, c.Transform.Position) < 1e-4f, $"was {Vector3.Distance(ahead, c.Transform.Position)}");
         float expected = size * cam.NearClip * MathF.Tan(fov * 0.5f * Mathx.Deg2Rad) * distance;
-        Assert.True(expected > 0f);
+        Assert.True(expected > 0f, $"was {expected}");
         Assert.Equal(expected, c.Transform.LocalScale.X, 5);
         Assert.Equal(c.Transform.LocalScale.X, c.Transform.LocalScale.Y);
     }
@@ -181,7 +181,7 @@ public class WorldUiTests
         Assert.True(Vector2.Distance(new Vector2(10f + x, 20f), move.AnchoredPosition) < 0.01f, $"at {move.AnchoredPosition}");
         Vector3 tilt = WeaponWheel.TiltGoal(wheel.x, wheel.y, upper, wheel.maxRotation);
         Assert.Equal(tiltY, tilt.Y, 3);
-        Assert.True(Mathx.Angle(Mathx.Euler(tilt), turn.LocalRotation) < 0.1f);
+        Assert.True(Mathx.Angle(Mathx.Euler(tilt), turn.LocalRotation) < 0.1f, $"was {Mathx.Angle(Mathx.Euler(tilt), turn.LocalRotation)}");
         Assert.False(float.IsNaN(turn.LocalRotation.W));
     }
 }

@@ -59,7 +59,7 @@ public class PlayerCoverTests
         Assert.Equal(PlayerControl.state.cover, pc.playerState);
         Assert.True(pc.anim!.GetBool("cover"));
         Assert.InRange(2f - pc.Transform.Position.Z, 0.2f, 0.6f); // capsule against the wall, 0.1 off it
-        Assert.True(Vector3.Dot(pc.Transform.Forward, Vector3.UnitZ) > 0.99f);
+        Assert.True(Vector3.Dot(pc.Transform.Forward, Vector3.UnitZ) > 0.99f, $"was {Vector3.Dot(pc.Transform.Forward, Vector3.UnitZ)}");
         Assert.False(pc.canCover2, "no cover is offered while in cover");
         Assert.Equal(pose, pc.anim.GetCurrentStateInfo(pc.coverAnimLayer).Name);
     }
@@ -83,7 +83,7 @@ public class PlayerCoverTests
 
         // The other way still moves.
         Hold(host, -1f, 0f, 1f);
-        Assert.True(pc.Transform.Position.X < x - 0.5f);
+        Assert.True(pc.Transform.Position.X < x - 0.5f, $"was {pc.Transform.Position.X} against {x - 0.5f}");
     }
 
     [Fact]

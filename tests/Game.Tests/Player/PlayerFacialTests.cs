@@ -98,6 +98,6 @@ public class PlayerFacialTests
         PlayerFacial face = bare.AddComponent<PlayerFacial>();
         face.eyeTarget = host.Scene.CreateObject("Target", new Vector3(3f, 1f, 2f), Quaternion.Identity);
         host.RunSeconds(6f, Dt);
-        Assert.True(face.BlinkValue >= 0f);
+        Assert.True(face.BlinkValue >= 0f, $"was {face.BlinkValue}");
     }
 }

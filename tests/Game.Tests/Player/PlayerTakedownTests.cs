@@ -111,7 +111,7 @@ public class PlayerTakedownTests
         float start = host.Scene.Time.Now;
 
         // The opening step: out of normal control, the guard held where it stood.
-        Assert.True(pc.isTakedowning && guard.isUnderTakedown);
+        Assert.Equal((true, true), (pc.isTakedowning, guard.isUnderTakedown));
         Assert.False(guard.agent!.Enabled);
         Assert.False(pc.GetComponent<CharacterMover>()!.Enabled);
         Assert.Equal(0f, anim.GetLayerWeight(pc.pocketAnimLayer));
@@ -122,7 +122,7 @@ public class PlayerTakedownTests
         host.RunSeconds(length / 2f - 0.1f);
         Assert.True(pc.isTakedowning);
         host.RunSeconds(0.15f);
-        Assert.True(Math.Abs(host.Scene.Time.Now - start - length) < 0.2f);
+        Assert.True(Math.Abs(host.Scene.Time.Now - start - length) < 0.2f, $"was {Math.Abs(host.Scene.Time.Now - start - length)}");
 
         // The closing step.
         Assert.False(pc.isTakedowning);
@@ -180,11 +180,11 @@ public class PlayerTakedownTests
         Assert.True(Math.Abs(Mathx.DeltaAngle(pc.Transform.EulerAngles.Y, 20f)) < 0.5f, $"yaw {pc.Transform.EulerAngles.Y}");
         // The player stands on the guard's facing side.
         Vector3 g = guard.SceneObject.Transform.Position;
-        Assert.True(Vector3.Dot(pc.Transform.Position - g, guard.SceneObject.Transform.Forward) > 1f);
+        Assert.True(Vector3.Dot(pc.Transform.Position - g, guard.SceneObject.Transform.Forward) > 1f, $"was {Vector3.Dot(pc.Transform.Position - g, guard.SceneObject.Transform.Forward)}");
         Assert.True(host.Scene.Log.Contains("Enemy Forward"));
         host.RunSeconds(3f);
         Assert.False(pc.isTakedowning);
-        Assert.True(Math.Abs(Mathx.DeltaAngle(pc.Transform.EulerAngles.Y, 20f)) < 2f);
+        Assert.True(Math.Abs(Mathx.DeltaAngle(pc.Transform.EulerAngles.Y, 20f)) < 2f, $"was {Math.Abs(Mathx.DeltaAngle(pc.Transform.EulerAngles.Y, 20f))}");
     }
 
     [Fact]
@@ -231,9 +231,9 @@ public class PlayerTakedownTests
         NiteStick baton = pc.Nitestick!;
         SceneObject stick = baton.stick!.SceneObject;
         Check(host);
-        Assert.False(stick.ActiveSelf || baton.collider!.ActiveSelf);
+        Assert.Equal((false, false), (stick.ActiveSelf, baton.collider!.ActiveSelf));
         Tap(host, "TakeDown");
-        Assert.True(stick.ActiveSelf && baton.collider!.ActiveSelf && pc.anim!.GetBool("stick"));
+        Assert.Equal((true, true, true), (stick.ActiveSelf, baton.collider!.ActiveSelf, pc.anim!.GetBool("stick")));
         Assert.Equal(100f, baton.stick.GetBlendShapeWeight(0));
         host.RunSeconds(0.35f);
         Assert.False(baton.close);
@@ -241,10 +241,10 @@ public class PlayerTakedownTests
 
         // Stowed 2.51 s in: collapsed at once, hidden 0.2 s later.
         host.RunSeconds(2.51f - 0.35f - 0.03f + 0.16f);
-        Assert.True(baton.close && stick.ActiveSelf);
+        Assert.Equal((true, true), (baton.close, stick.ActiveSelf));
         Assert.Equal(100f, baton.stick.GetBlendShapeWeight(0));
         host.RunSeconds(0.1f);
-        Assert.False(stick.ActiveSelf || baton.collider!.ActiveSelf || pc.anim!.GetBool("stick"));
+        Assert.Equal((false, false, false), (stick.ActiveSelf, baton.collider!.ActiveSelf, pc.anim!.GetBool("stick")));
     }
 
     [Fact]
@@ -269,7 +269,7 @@ public class PlayerTakedownTests
         pc.Transform.Rotation = Mathx.LookRotation(Flat(guards[1].Transform.Position - pc.Transform.Position));
         Check(host);
         Tap(host, "TakeDown");
-        Assert.True(guards[1].isUnderTakedown && pc.isTakedowning);
+        Assert.Equal((true, true), (guards[1].isUnderTakedown, pc.isTakedowning));
     }
 
     [Fact]
@@ -327,7 +327,7 @@ public class PlayerTakedownTests
         host.Step();
         Assert.False(pc.isTakedowning);
         Assert.False(pc.camControl!.takedownV);
-        Assert.True(guard.isUnderTakedown && guard.IsAlive());
+        Assert.Equal((true, true), (guard.isUnderTakedown, guard.IsAlive()));
         Assert.False(guard.agent!.Enabled);
         Assert.True(pc.GetComponent<CharacterMover>()!.Enabled);
     }
