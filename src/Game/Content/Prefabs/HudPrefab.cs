@@ -68,6 +68,8 @@ public static class HudPrefab
         UIBuilder.AddImage(disc, new Color(0.04f, 0.07f, 0.1f, 0.9f), sprites.Disc);
         RectTransform iconRect = UIBuilder.CreateRect("Icon", disc.Transform, centre, Vector2.Zero, new Vector2(34f, 34f));
         Image icon = UIBuilder.AddImage(iconRect, Color.White, icons.Run);
+        // Drawn a little larger than its layout, so the word reads at a glance.
+        card.LocalScale = new Vector3(1.35f);
         card.SceneObject.SetActive(false);
 
         // The death screen over the whole HUD, off until the test key flips it.
@@ -125,7 +127,8 @@ public static class HudPrefab
     public static RotatingWorldCanvas InfoCard(Scene scene, HudSprites sprites, SceneObject? target)
     {
         Canvas canvas = UIBuilder.CreateCanvas(scene, "InfoCard Canvas", 5);
-        RectTransform rootRect = UIBuilder.CreateRect("InfoCard", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330f, 128f), pivot: new Vector2(0f, 0.5f));
+        // The pivot lies left of the card, so the card opens a little to the right of its anchor and leaves the focus frames clear.
+        RectTransform rootRect = UIBuilder.CreateRect("InfoCard", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(350f, 128f), pivot: new Vector2(-0.22f, 0.5f));
         SceneObject root = rootRect.SceneObject;
         root.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
         var parts = CardParts(rootRect, sprites);
@@ -150,7 +153,7 @@ public static class HudPrefab
         SceneObject o = scene.CreateObject("PhoneScreenCard", screen);
         RectTransform rect = o.AddComponent<RectTransform>();
         o.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
-        rect.SizeDelta = new Vector2(330f, 128f);
+        rect.SizeDelta = new Vector2(350f, 128f);
         o.Transform.LocalPosition = new Vector3(0f, 0f, 0.006f);
         // Turned to face out of the screen, and shrunk from canvas units to a phone's size.
         o.Transform.LocalRotation = Mathx.Euler(0f, 180f, 90f);

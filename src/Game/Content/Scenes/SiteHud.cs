@@ -95,12 +95,15 @@ public static class SiteHud
         Camera? main = scene.Rendering.MainCamera ?? scene.FindObjectOfType<OrbitCamera>()?.GetComponentInChildren<Camera>();
         if (main != null && main.GetComponent<BrightnessFilter>() == null) main.SceneObject.AddComponent<BrightnessFilter>();
         SceneObject o = scene.CreateObject(SweepName);
-        var material = new Material(Shader.UnlitName, new Color(0.55f, 0.95f, 1f, 1f)) { Name = "ScannerSweep", RenderQueue = RenderQueue.Transparent };
+        var material = new Material(Shader.UnlitName, Color.White) { Name = "ScannerSweep", RenderQueue = RenderQueue.Transparent };
         LineRenderer line = o.AddComponent<LineRenderer>(l =>
         {
             l.SharedMaterial = material;
-            l.StartWidth = 0.06f;
-            l.EndWidth = 0.06f;
+            l.StartWidth = 0.04f;
+            l.EndWidth = 0.025f;
+            // The sweep's own colour is white with a fading alpha; the line's colours tint it cyan.
+            l.StartColor = new Color(0.55f, 0.95f, 1f, 1f);
+            l.EndColor = new Color(0.3f, 0.8f, 1f, 1f);
             l.PositionCount = ProfillerEffect.PointCount;
             l.Enabled = false;
         });

@@ -79,18 +79,30 @@ public sealed class HudSprites
                 float a = Mathx.Clamp01((d - 0.55f) / 0.6f);
                 px[y * w + x] = new Color(0.45f, 0.02f, 0.02f, a * a * 0.95f);
             }
-        // Splashes along the border.
-        for (int i = 0; i < 40; i++)
+        // Spatters along the border: clusters of small drops around a blot, and a few runs down from the top.
+        var dark = new Color(0.4f, 0.02f, 0.02f, 0.75f);
+        for (int i = 0; i < 16; i++)
         {
             float t = rng.Value;
             Vector2 at = (i % 4) switch
             {
-                0 => new Vector2(t * w, rng.Range(0f, 14f)),
-                1 => new Vector2(t * w, h - rng.Range(0f, 14f)),
-                2 => new Vector2(rng.Range(0f, 18f), t * h),
-                _ => new Vector2(w - rng.Range(0f, 18f), t * h),
+                0 => new Vector2(t * w, rng.Range(2f, 10f)),
+                1 => new Vector2(t * w, h - rng.Range(2f, 10f)),
+                2 => new Vector2(rng.Range(2f, 12f), t * h),
+                _ => new Vector2(w - rng.Range(2f, 12f), t * h),
             };
-            p.FillCircle(at, rng.Range(4f, 14f), new Color(0.5f, 0.03f, 0.03f, 0.85f));
+            p.FillCircle(at, rng.Range(2.5f, 5f), dark);
+            for (int k = 0; k < 7; k++)
+            {
+                Vector2 d = rng.InsideUnitCircle() * rng.Range(4f, 14f);
+                p.FillCircle(at + d, rng.Range(0.6f, 1.8f), dark);
+            }
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            float x = rng.Range(10f, w - 10f), len = rng.Range(8f, 26f);
+            p.Line(new Vector2(x, h), new Vector2(x + rng.Range(-1f, 1f), h - len), rng.Range(1f, 2f), dark);
+            p.FillCircle(new Vector2(x, h - len), 1.6f, dark);
         }
         return p.ToSprite("Blood");
     }
