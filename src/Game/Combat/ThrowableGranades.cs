@@ -157,11 +157,13 @@ public class ThrowableGranades : Component, IStateReporter
         if (beep != null) Utils1.InstantiateAudioDelay(beep, Random.Range(0.1f, 0.15f), 0f, 1f, new Vector2(0.5f, 20f), SceneObject);
     }
 
-    /// <summary>Where the grenade is, how far along its flight and which phase its fuse is in.</summary>
+    /// <summary>Whether the grenade flies, how far along its flight, which phase its fuse is in and whether its indicator is lit.</summary>
     public void ReportState(StateWriter writer)
     {
         writer.Bool("inFlight", throwNow);
         writer.Number("progress", Progress);
         writer.Text("fusePhase", fusePhase);
+        CanvasGroup? group = UI.IsAlive() ? UI.GetComponent<CanvasGroup>() : null;
+        writer.Number("indicatorAlpha", group.IsAlive() ? group.Alpha : 0f);
     }
 }
