@@ -65,7 +65,7 @@ public static class GrenadePrefabs
         var smoke = new Material(Shader.UnlitName, Color.White) { Name = "BlastSmoke", RenderQueue = RenderQueue.Transparent };
         var debris = new Material(Shader.UnlitName, Color.White) { Name = "BlastDebris" };
 
-        Burst(scene, t, "Flash", glow, 24, cone: 180f, speed: (0.5f, 3f), size: (1.4f, 2.6f), life: (0.1f, 0.22f), gravity: 0f,
+        Burst(scene, t, "Flash", glow, 10, cone: 180f, speed: (0.5f, 3f), size: (1f, 1.8f), life: (0.08f, 0.16f), gravity: 0f,
             start: new Color(1f, 0.97f, 0.85f, 1f), end: new Color(1f, 0.6f, 0.2f, 0f), grow: 1.6f);
         Burst(scene, t, "Fire", glow, 60, cone: 75f, speed: (2f, 7f), size: (0.5f, 1.1f), life: (0.35f, 0.8f), gravity: -0.25f,
             start: new Color(1f, 0.72f, 0.3f, 1f), end: new Color(0.45f, 0.12f, 0.03f, 0f), grow: 2f);
@@ -78,8 +78,8 @@ public static class GrenadePrefabs
         {
             l.Type = LightType.Point;
             l.Color = new Color(1f, 0.62f, 0.28f, 1f);
-            l.Intensity = 4f;
-            l.Range = 14f;
+            l.Intensity = 3f;
+            l.Range = 12f;
         });
         t.AddComponent<LightFade>(f => f.duration = 0.6f);
         t.AddComponent<AudioSource>(s =>

@@ -47,7 +47,7 @@ public static class SiteGrenades
         RectTransform stripe = UIBuilder.CreateRect("Stripe", canvas.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -4f), new Vector2(0f, 8f));
         UIBuilder.AddImage(stripe, new Color(1f, 0.72f, 0.1f, 1f));
         RectTransform titleRect = UIBuilder.CreateRect("Title", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 14f), new Vector2(380f, 50f));
-        UIBuilder.AddLabel(titleRect, title, 40f, Color.White, fontName: GameFonts.Bold);
+        UIBuilder.AddLabel(titleRect, title, 34f, Color.White, fontName: GameFonts.Bold);
         RectTransform lineRect = UIBuilder.CreateRect("Line", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(380f, 30f));
         UIBuilder.AddLabel(lineRect, line, 22f, new Color(0.85f, 0.88f, 0.9f, 1f));
         holder.AddComponent<ActiveWhenSeen>(w =>
