@@ -9,7 +9,7 @@ namespace SilentCircuit.Game.Tests;
 /// </summary>
 internal static class HudWorld
 {
-    public static HeadlessHost Run(Action<Scene, PlayerControl>? build = null, Vector3? area = null, Vector3? player = null)
+    public static HeadlessHost Run(Action<Scene, PlayerControl>? build = null, Vector3? area = null, Vector3? player = null, bool controls = false)
     {
         return HackWorld.Run((s, pc) =>
         {
@@ -20,7 +20,7 @@ internal static class HudWorld
             sweep.AddComponent<ProfillerEffect>(p => { p.effectRenderer = line; p.phone = pc.phoneObject; });
             s.FindObjectOfType<OrbitCamera>()!.GetComponentInChildren<Camera>()!.SceneObject.AddComponent<BrightnessFilter>();
             HudSprites sprites = HudSprites.Draw(s.Engine.Fonts.Get(GameFonts.Bold));
-            HudPrefab.Create(s, pc, sprites, ControlIcons.Draw(), null);
+            HudPrefab.Create(s, pc, sprites, ControlIcons.Draw(), controls ? SiteControls.Create(s) : null);
             PlayerHack hack = pc.GetComponent<PlayerHack>()!;
             hack.infoCardSource = HudPrefab.InfoCard(s, sprites, pc.SceneObject);
             hack.infoCards = SiteHud.Cards(sprites);
