@@ -17,7 +17,7 @@ public static class SiteCameras
     /// <summary>The security cameras of the site.</summary>
     public static readonly Mount[] Mounts =
     {
-        new("CCTV Roof", new Vector3(16.6f, 4.9f, -6.6f), 15f, Foot: 4f),
+        new("CCTV Roof", new Vector3(16.6f, 6.2f, -6.4f), 15f, Foot: 4f),
         new("CCTV Yard", new Vector3(-12.5f, 3.7f, 6f), 25f, Foot: 3f),
         new("CCTV Gate", new Vector3(33.5f, 4.6f, 4.5f), 35f, Foot: 0f),
     };
@@ -150,12 +150,13 @@ public static class SiteCameras
             RectTransform v = UIBuilder.CreateRect("Corner", screen.Transform, anchor, new Vector2(sx * inset, sy * (inset + arm / 2f)), new Vector2(thick, arm));
             UIBuilder.AddImage(v, ink);
         }
-        var topLeft = new Vector2(0f, 1f);
-        RectTransform lampRect = UIBuilder.CreateRect("RecLamp", screen.Transform, topLeft, new Vector2(62f, -58f), new Vector2(16f, 16f));
+        // The lamp, REC and the camera's name across the top middle, clear of the minimap and the phone's buttons.
+        var top = new Vector2(0.5f, 1f);
+        RectTransform lampRect = UIBuilder.CreateRect("RecLamp", screen.Transform, top, new Vector2(-150f, -52f), new Vector2(16f, 16f));
         Image lamp = UIBuilder.AddImage(lampRect, new Color(0.95f, 0.12f, 0.1f, 1f), OnScreenControls.DiscSprite(32));
-        RectTransform rec = UIBuilder.CreateRect("Rec", screen.Transform, topLeft, new Vector2(110f, -58f), new Vector2(70f, 26f));
+        RectTransform rec = UIBuilder.CreateRect("Rec", screen.Transform, top, new Vector2(-100f, -52f), new Vector2(70f, 26f));
         UIBuilder.AddLabel(rec, "REC", 22f, ink, TextAnchor.MiddleLeft, GameFonts.Bold);
-        RectTransform nameRect = UIBuilder.CreateRect("CameraName", screen.Transform, topLeft, new Vector2(260f, -58f), new Vector2(260f, 26f));
+        RectTransform nameRect = UIBuilder.CreateRect("CameraName", screen.Transform, top, new Vector2(60f, -52f), new Vector2(220f, 26f));
         Label name = UIBuilder.AddLabel(nameRect, "", 22f, ink, TextAnchor.MiddleLeft, GameFonts.Bold);
         RectTransform hint = UIBuilder.CreateRect("Hint", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(720f, 26f));
         UIBuilder.AddLabel(hint, scene.App.IsPhone ? "PHONE on a marker: hack    EXIT: leave the camera" : "Hold F on a marker: hack    Q / Esc: leave the camera", 18f, ink, TextAnchor.MiddleCenter);
