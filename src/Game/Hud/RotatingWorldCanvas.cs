@@ -102,12 +102,12 @@ public class RotatingWorldCanvas : Component, IStateReporter
     // Five flashes of a random glitch sprite over the picture, then clear. Without sprites there is nothing to flash.
     private IEnumerator imageGlitch()
     {
-        if (!glitchSource.IsAlive()) yield break;
         int count = glitchImages.Length;
+        if (!glitchSource.IsAlive() || count == 0) yield break;
         for (int n = 0; n < 5; n++)
         {
             glitchSource.Color = new Color(1f, 1f, 1f, Random.Range(0.1f, 0.35f));
-            if (count > 0) glitchSource.Sprite = glitchImages[count <= 1 ? 0 : Random.Range(0, count - 1)];
+            glitchSource.Sprite = glitchImages[count <= 1 ? 0 : Random.Range(0, count - 1)];
             yield return Wait.Seconds(0.05f);
         }
         glitchSource.Color = new Color(1f, 1f, 1f, 0f);

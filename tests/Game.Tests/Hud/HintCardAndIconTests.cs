@@ -134,4 +134,35 @@ public class HintCardAndIconTests
         Assert.Equal(("Ada", "Seen", "Gate"), (mirror.NameText!.Text, mirror.DetectedText!.Text, mirror.MethodText!.Text));
         Assert.Equal(card.LoadingText!.Text, mirror.LoadingText!.Text);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_glitch_flashes_only_sprites_it_has_and_never_the_last_of_several(int sprites)
+    {
+        HeadlessHost host = HudWorld.Run();
+        PlayerHack hack = HackWorld.Hack(host);
+        hack.Enabled = false;
+        RotatingWorldCanvas card = hack.infoCardSource!;
+        HudSprites all = HudSprites.Draw(host.Scene.Engine.Fonts.Get(GameFonts.Bold));
+        card.glitchImages = all.Glitches[..sprites];
+        card.SceneObject.SetActive(true);
+        var seen = new HashSet<Sprite?>();
+        float maxAlpha = 0f;
+        for (int round = 0; round < 6; round++)
+        {
+            card.ShowInfoCard(null, "A", "B", "C");
+            for (int i = 0; i < 20; i++)
+            {
+                host.Step();
+                if (card.glitchSource!.Sprite != null) seen.Add(card.glitchSource.Sprite);
+                maxAlpha = MathF.Max(maxAlpha, card.glitchSource.Color.A);
+            }
+        }
+        Assert.Equal(0f, card.glitchSource!.Color.A);
+        if (sprites == 0) Assert.Equal(0f, maxAlpha);
+        else Assert.InRange(maxAlpha, 0.1f, 0.35f);
+        Assert.DoesNotContain(sprites > 1 ? all.Glitches[sprites - 1] : null, seen);
+    }
 }
