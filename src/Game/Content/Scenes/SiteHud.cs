@@ -20,6 +20,7 @@ public static class SiteHud
         new PlayerHack.hackInfo { name = "Scissor Lift", detected = "Detected: remote control", method = "Method: raise platform", image = sprites.Device },
         new PlayerHack.hackInfo { name = "Sliding Gate", detected = "Detected: gate motor", method = "Method: open, distract", image = sprites.Device },
         new PlayerHack.hackInfo { name = "Drain Valve", detected = "Detected: gas pressure", method = "Method: overload", image = sprites.Device },
+        new PlayerHack.hackInfo { name = "Security Camera", detected = "Detected: live feed", method = "Method: look through", image = sprites.Device },
     };
 
     // The guards' name categories and second lines, by post; the third guard is marked red.
@@ -73,6 +74,7 @@ public static class SiteHud
             else if (h.GetComponent<SissorLiftControl>() != null) h.InfoRegistry = 3;
             else if (h.GetComponent<FenceDoor>() != null) h.InfoRegistry = 4;
             else if (h.GetComponent<DrainageExplode>() != null) h.InfoRegistry = 5;
+            else if (h.GetComponent<CCTVCamera>() != null) h.InfoRegistry = 6;
         }
     }
 

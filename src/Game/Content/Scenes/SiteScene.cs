@@ -33,7 +33,7 @@ public static class SiteScene
         SiteShade.Build(scene);
         SiteHud.Build(scene, player);
         SiteDevices.Build(scene, player.GetComponent<PlayerHack>()!, sounds);
-        SiteHud.DeviceCards(scene);
         SiteCameras.Build(scene, player.GetComponent<PlayerHack>()!, rig);
+        SiteHud.DeviceCards(scene);
     }
 }
