@@ -20,6 +20,8 @@ internal sealed class ShadowPass : IDisposable
     private uint _noShadow;
     private int _size;
     private int _drawnFrame = -1;
+    private int _farDrawnFrame = -1;
+    private float _farDistance;
     private bool _on;
     private bool _soft;
     private float _strength;
@@ -40,7 +42,11 @@ internal sealed class ShadowPass : IDisposable
         Sun = PickSun(world);
         QualitySettings q = _ctx.Engine.Quality;
         _on = q.ShadowsOn && Sun != null && Sun.Shadows != LightShadows.None && Sun.Intensity > 0f;
-        if (!_on) return;
+        if (!_on)
+        {
+            _farDrawnFrame = -1;
+            return;
+        }
         Light sun = Sun!;
         _soft = sun.Shadows == LightShadows.Soft && q.Shadows == ShadowQuality.All;
         _strength = Mathx.Clamp01(sun.ShadowStrength);
@@ -60,6 +66,7 @@ internal sealed class ShadowPass : IDisposable
                 }
             }
             _size = size;
+            _farDrawnFrame = -1;
         }
 
         // A sharp cascade near the eye, a coarse one out to the shadow distance.
@@ -76,7 +83,14 @@ internal sealed class ShadowPass : IDisposable
         }
         Rlgl.ActiveTextureSlot(0);
         DrawCascade(world, reference, sun, 0, reference.NearClip, _cascadeSplit);
-        DrawCascade(world, reference, sun, 1, _cascadeSplit * 0.8f, distance);
+        // The coarse cascade's texels are large and its casters far off, so it is redrawn every second frame (and at once
+        // when it has none yet, or its reach changed); its matrix stays the one it was drawn with, so lookups always match it.
+        if (_farDrawnFrame < 0 || _ctx.Frame - _farDrawnFrame >= 2 || _ctx.Frame < _farDrawnFrame || distance != _farDistance)
+        {
+            DrawCascade(world, reference, sun, 1, _cascadeSplit * 0.8f, distance);
+            _farDrawnFrame = _ctx.Frame;
+            _farDistance = distance;
+        }
         _ctx.UiBound = ui;
         _ctx.RestoreUi();
     }

@@ -29,11 +29,13 @@ float sampleCascade(sampler2DShadow map, vec3 p, float bias)
 {
     float z = p.z - bias;
     if (shadowParams.y < 0.5) return texture(map, vec3(p.xy, z));
-    float lit = 0.0;
-    for (int x = -1; x <= 1; x++)
-        for (int y = -1; y <= 1; y++)
-            lit += texture(map, vec3(p.xy + vec2(x, y) * shadowParams.z, z));
-    return lit / 9.0;
+    // Four filtered comparisons half a texel off the centre: each averages a 2x2 block, together a 3x3 footprint.
+    vec2 o = vec2(0.5 * shadowParams.z);
+    float lit = texture(map, vec3(p.xy + vec2(-o.x, -o.y), z));
+    lit += texture(map, vec3(p.xy + vec2(o.x, -o.y), z));
+    lit += texture(map, vec3(p.xy + vec2(-o.x, o.y), z));
+    lit += texture(map, vec3(p.xy + vec2(o.x, o.y), z));
+    return lit * 0.25;
 }
 
 bool inside(vec3 p) { return p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0; }

@@ -30,7 +30,8 @@ public sealed class AmbientOcclusion : ImageEffect
     {
         Texture? depth = Scene.Rendering.CurrentCameraDepth;
         Camera? cam = Scene.Rendering.CurrentCamera;
-        if (depth == null || cam == null)
+        // With no strength there is nothing to darken: a plain copy spares the occlusion pass.
+        if (depth == null || cam == null || Intensity <= 0f || Radius <= 0f)
         {
             Blit(source, destination);
             return;

@@ -28,6 +28,12 @@ public sealed class Bloom : ImageEffect
     /// <inheritdoc />
     protected internal override void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
+        // With no strength there is no glow to add: a plain copy spares the shrink, blur and blend passes.
+        if (Intensity <= 0f)
+        {
+            Blit(source, destination);
+            return;
+        }
         _shrink = CheckMaterial(ShrinkShader, _shrink);
         _blur = CheckMaterial(BlurShader, _blur);
         _blend = CheckMaterial(BlendShader, _blend);

@@ -10,8 +10,8 @@ public sealed class QualitySettings
     /// <summary>Which shadows are drawn.</summary>
     public ShadowQuality Shadows { get; set; } = ShadowQuality.All;
 
-    /// <summary>Shadow map size.</summary>
-    public ShadowResolution ShadowResolution { get; set; } = ShadowResolution.High;
+    /// <summary>Shadow map size; 1024 texels by default, which keeps soft edges while costing a quarter of 2048 on a software renderer.</summary>
+    public ShadowResolution ShadowResolution { get; set; } = ShadowResolution.Medium;
 
     /// <summary>Distance from the camera up to which shadows are drawn (0 draws none).</summary>
     public float ShadowDistance { get; set; } = 60f;

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using SilentCircuit.Game;
+using SilentCircuit.Platform.Raylib;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace SilentCircuit.Bench;
+
+/// <summary>
+/// One run that prints the render ratios side by side: the Site frame (effects off, shadows at the default quality, every effect on)
+/// against bare raylib drawing the same meshes, and the Site's start to its first frame against a bare raylib window's.
+/// Each case runs in a child process of its own (raylib holds one window per process), the cases interleaved over several rounds
+/// so that a loaded machine slows them alike; medians per round and the median ratio over rounds are printed.
+/// Run under Xvfb in Release: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- ratios [--rounds N] [--frames N]</c>.
+/// </summary>
+public static class RenderRatios
+{
+    private static readonly string[] FrameCases = { "bare", "Off", "Shadows", "Effects" };
+
+    /// <summary>Runs every case in child processes and prints the ratios.</summary>
+    public static int Run(string[] args)
+    {
+        int rounds = 3, frames = 60;
+        for (int i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == "--rounds") rounds = int.Parse(args[i + 1]);
+            if (args[i] == "--frames") frames = int.Parse(args[i + 1]);
+        }
+        var frame = new Dictionary<string, List<double>>();
+        var start = new Dictionary<string, List<double>>();
+        foreach (string c in FrameCases) frame[c] = new List<double>();
+        start["bare-start"] = new List<double>();
+        start["site-start"] = new List<double>();
+        for (int r = 0; r < rounds; r++)
+        {
+            foreach (string c in FrameCases) frame[c].Add(Child("frame", c, frames, out _));
+            foreach (string c in new[] { "bare-start", "site-start" }) { Child("start", c, 0, out double ready); start[c].Add(ready); }
+            Console.WriteLine($"round {r + 1}: bare {frame["bare"][r]:F2} ms, off {frame["Off"][r]:F2}, shadows {frame["Shadows"][r]:F2}, effects {frame["Effects"][r]:F2}; " +
+                              $"start bare {start["bare-start"][r]:F0} ms, site {start["site-start"][r]:F0}");
+        }
+        Console.WriteLine();
+        Print("Site, effects off / bare", frame["Off"], frame["bare"]);
+        Print("Site, shadows (default quality) / bare", frame["Shadows"], frame["bare"]);
+        Print("Site, every effect on / bare", frame["Effects"], frame["bare"]);
+        Print("Site start to first frame / bare window start", start["site-start"], start["bare-start"]);
+        return 0;
+    }
+
+    private static void Print(string what, List<double> a, List<double> b)
+    {
+        var ratios = new List<double>();
+        for (int i = 0; i < a.Count; i++) ratios.Add(a[i] / b[i]);
+        ratios.Sort();
+        Console.WriteLine($"{what}: median {ratios[ratios.Count / 2]:F2}x (rounds {ratios[0]:F2}x .. {ratios[^1]:F2}x)");
+    }
+
+    // Starts this program again for one case; returns the median frame time it reports, and the wall time until its first frame.
+    private static double Child(string mode, string which, int frames, out double readyMs)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        string entry = Environment.GetCommandLineArgs()[0];
+        if (entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) psi.ArgumentList.Add(entry);
+        psi.ArgumentList.Add("ratio-child");
+        psi.ArgumentList.Add(mode);
+        psi.ArgumentList.Add(which);
+        psi.ArgumentList.Add(frames.ToString());
+        var clock = Stopwatch.StartNew();
+        using Process p = Process.Start(psi)!;
+        readyMs = double.NaN;
+        double median = double.NaN;
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) != null)
+        {
+            if (line == "ready" && double.IsNaN(readyMs)) readyMs = clock.Elapsed.TotalMilliseconds;
+            else if (line.StartsWith("median ", StringComparison.Ordinal)) median = double.Parse(line[7..], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"The {which} case failed with exit code {p.ExitCode}.");
+        return median;
+    }
+
+    /// <summary>The child side: one case, reporting "ready" after its first frame and then the median frame time.</summary>
+    public static int RunChild(string[] args)
+    {
+        string mode = args[0], which = args[1];
+        int frames = int.Parse(args[2]);
+        if (mode == "start") return Start(which);
+        Action frame, cleanup;
+        if (which == "bare")
+        {
+            var b = new BareRaylibBenchmark();
+            b.Setup();
+            for (int i = 0; i < 30; i++) b.Frame();
+            frame = b.Frame;
+            cleanup = b.Cleanup;
+        }
+        else
+        {
+            var s = new SiteRenderBenchmark { Features = which };
+            s.Setup();
+            frame = s.Frame;
+            cleanup = s.Cleanup;
+        }
+        var times = new double[frames];
+        var clock = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Restart();
+            frame();
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        cleanup();
+        Array.Sort(times);
+        Console.WriteLine("median " + times[frames / 2].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    // A window with its first frame presented: bare raylib clearing it, or the Site through the game host.
+    private static int Start(string which)
+    {
+        if (which == "bare-start")
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.InitWindow(1280, 720, "bare raylib");
+            RL.BeginDrawing();
+            RL.ClearBackground(new Raylib_cs.Color(140, 158, 178, 255));
+            RL.EndDrawing();
+            Console.WriteLine("ready");
+            RL.CloseWindow();
+            return 0;
+        }
+        var engine = new Engine(new EngineOptions { Width = 1280, Height = 720, Bindings = DesktopBindings.Create() });
+        engine.App.Scenes.Register(SiteScene.Name, SiteScene.Build);
+        var host = new GameHost(engine, new GameHostOptions { ShaderDirectories = new[] { GameShaders.Directory } });
+        if (!host.Open(SiteScene.Name, vsync: false)) return 1;
+        host.StepFrame(1f / 60f, null, out _);
+        Console.WriteLine("ready");
+        host.Close();
+        return 0;
+    }
+}
