@@ -38,22 +38,35 @@ public sealed class GameHost
         _options = options;
     }
 
-    /// <summary>True when a display can be opened; otherwise says why.</summary>
+    /// <summary>A connection to the display named by the environment, to hold until the window is closed; null with the reason when no window can be opened.</summary>
+    public static DisplayConnection? ConnectDisplay(out string reason) =>
+        ConnectDisplay(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out reason);
+
+    /// <summary>A connection for these display settings, or null with the reason when no window can be opened.</summary>
+    internal static DisplayConnection? ConnectDisplay(string? display, string? wayland, out string reason)
+    {
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland))
+        {
+            reason = "no display found (DISPLAY is not set): run it from a desktop session, under xvfb-run, or use --headless";
+            return null;
+        }
+        reason = "";
+        if (string.IsNullOrEmpty(display)) return new DisplayConnection(IntPtr.Zero);
+        // The window comes up on X11: a display that will not accept a connection must be caught before the GL set-up.
+        IntPtr x11 = X11Probe.Open(display, out reason);
+        return x11 == IntPtr.Zero ? null : new DisplayConnection(x11);
+    }
+
+    /// <summary>True when a display can be opened; otherwise says why. It connects and disconnects at once: code that
+    /// then opens a window should hold <see cref="ConnectDisplay(out string)"/> instead.</summary>
     public static bool HasDisplay(out string reason) =>
         HasDisplay(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out reason);
 
     /// <summary>True when a window can be opened with these display settings; otherwise says why.</summary>
     internal static bool HasDisplay(string? display, string? wayland, out string reason)
     {
-        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland))
-        {
-            reason = "no display found (DISPLAY is not set): run it from a desktop session, under xvfb-run, or use --headless";
-            return false;
-        }
-        // The window comes up on X11: a display that will not accept a connection must be caught before the GL set-up.
-        if (!string.IsNullOrEmpty(display)) return X11Probe.CanOpen(display, out reason);
-        reason = "";
-        return true;
+        using DisplayConnection? connection = ConnectDisplay(display, wayland, out reason);
+        return connection != null;
     }
 
     /// <summary>Folder of the backend's own shaders (Shaders/Backend beside the executable).</summary>
@@ -62,7 +75,9 @@ public sealed class GameHost
     /// <summary>Opens the window, loads the first scene and runs frames until the window closes or the game quits; returns the exit code.</summary>
     public int Run(string startScene)
     {
-        if (!HasDisplay(out string reason))
+        // Held for the whole run, so the display's server never sees its last client leave while the window is made.
+        using DisplayConnection? display = ConnectDisplay(out string reason);
+        if (display == null)
         {
             _engine.Log.Error(reason);
             Console.Error.WriteLine(reason);

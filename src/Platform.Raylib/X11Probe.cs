@@ -14,24 +14,24 @@ internal static partial class X11Probe
     [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>True when the named display accepts a connection; otherwise says why.</summary>
-    public static bool CanOpen(string display, out string reason)
+    /// <summary>A connection to the named display, or zero with the reason when it refuses one.</summary>
+    public static IntPtr Open(string display, out string reason)
     {
         IntPtr d;
         try { d = XOpenDisplay(display); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             reason = "the X11 client library (libX11.so.6) could not be loaded";
-            return false;
+            return IntPtr.Zero;
         }
-        if (d == IntPtr.Zero)
-        {
-            reason = $"cannot connect to the display {Quote(display)} (no X server there, or it refused the connection)";
-            return false;
-        }
-        XCloseDisplay(d);
-        reason = "";
-        return true;
+        reason = d == IntPtr.Zero ? $"cannot connect to the display {Quote(display)} (no X server there, or it refused the connection)" : "";
+        return d;
+    }
+
+    /// <summary>Closes a connection made by <see cref="Open"/>.</summary>
+    public static void Close(IntPtr display)
+    {
+        if (display != IntPtr.Zero) XCloseDisplay(display);
     }
 
     private static string Quote(string s)

@@ -11,7 +11,8 @@ internal static class WindowedRun
     {
         // A screenshot run may be scripted; the script replaces the devices and runs on the fixed 1/60 s clock.
         List<InputEvent>? events = options.InputPath != null ? InputScript.Load(options.InputPath) : null;
-        if (!GameHost.HasDisplay(out string reason))
+        using DisplayConnection? display = GameHost.ConnectDisplay(out string reason);
+        if (display == null)
         {
             stderr.WriteLine($"{Cli.ProgramName}: cannot open a window: {reason}");
             return 1;

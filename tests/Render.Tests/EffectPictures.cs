@@ -27,7 +27,8 @@ public sealed class EffectPictures
 
     public EffectPictures()
     {
-        if (!GameHost.HasDisplay(out string reason))
+        using DisplayConnection? display = GameHost.ConnectDisplay(out string reason);
+        if (display == null)
         {
             Skipped = reason;
             return;
