@@ -45,6 +45,13 @@ public class SiteCamerasTests
             Assert.Equal(Layers.Hackable, o.Layer);
             Assert.True(cam.cameraPivot!.Transform.IsChildOf(cam.pivot!.Transform), $"{m.Name}: the view's mount turns with the camera");
         }
+        // The HUD group fades out in a view; the markers and the focus frames must not fade with it.
+        HudVisuals hud = host.Scene.FindObjectOfType<HudVisuals>()!;
+        Transform faded = hud.onscreenHud!.Transform;
+        Assert.False(hud.hackcardScreen!.Transform.IsChildOf(faded));
+        Assert.False(hud.hackCrosshair!.Transform.IsChildOf(faded));
+        Assert.False(hud.hackRect1!.Transform.IsChildOf(faded) || hud.hackRect2!.Transform.IsChildOf(faded));
+        Assert.False(hud.cctvScreen!.Transform.IsChildOf(faded));
         Assert.Equal(0, host.Scene.Log.WarningCount);
     }
 

@@ -25,7 +25,9 @@ public static class HudPrefab
 
         RectTransform groupRect = UIBuilder.CreateStretched("HudGroup", root);
         CanvasGroup hudGroup = groupRect.SceneObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
-        RectTransform hackScreen = UIBuilder.CreateStretched("HackCardScreen", groupRect.Transform);
+        // The markers' screen and the scanner's frames sit beside the HUD group rather than in it: the group fades out
+        // while a security camera is looked through, and from there devices are still marked, framed and hacked.
+        RectTransform hackScreen = UIBuilder.CreateStretched("HackCardScreen", root);
 
         // The restricted-area warning: sign and banner at the top centre, the red bar under the banner.
         var top = new Vector2(0.5f, 1f);
@@ -45,13 +47,13 @@ public static class HudPrefab
 
         // The scanner's crosshair in the middle and the two focus frames, hidden until a lock.
         var centre = new Vector2(0.5f, 0.5f);
-        RectTransform crossRect = UIBuilder.CreateRect("HackCrosshair", groupRect.Transform, centre, Vector2.Zero, new Vector2(72f, 72f));
+        RectTransform crossRect = UIBuilder.CreateRect("HackCrosshair", root, centre, Vector2.Zero, new Vector2(72f, 72f));
         UIBuilder.AddImage(crossRect, new Color(0.6f, 0.95f, 1f, 0.85f), sprites.Crosshair);
         CanvasGroup cross = crossRect.SceneObject.AddComponent<CanvasGroup>(g => { g.Alpha = 0f; g.BlocksRaycasts = false; });
         crossRect.LocalScale = Vector3.Zero;
-        RectTransform frame1 = UIBuilder.CreateRect("HackRect1", groupRect.Transform, centre, Vector2.Zero, new Vector2(104f, 104f));
+        RectTransform frame1 = UIBuilder.CreateRect("HackRect1", root, centre, Vector2.Zero, new Vector2(104f, 104f));
         UIBuilder.AddImage(frame1, new Color(0.35f, 0.9f, 1f, 0.95f), sprites.Frame);
-        RectTransform frame2 = UIBuilder.CreateRect("HackRect2", groupRect.Transform, centre, Vector2.Zero, new Vector2(80f, 80f));
+        RectTransform frame2 = UIBuilder.CreateRect("HackRect2", root, centre, Vector2.Zero, new Vector2(80f, 80f));
         UIBuilder.AddImage(frame2, new Color(1f, 1f, 1f, 0.9f), sprites.Frame);
         frame1.LocalScale = frame2.LocalScale = new Vector3(0.25f);
         frame1.SceneObject.SetActive(false);
