@@ -98,4 +98,33 @@ public class SiteCamerasTests
         Assert.False(roof.inControl);
         Assert.Equal(0, host.Scene.Log.ErrorCount);
     }
+
+    [Fact]
+    public void On_a_phone_the_overlays_exit_button_leaves_the_view()
+    {
+        HeadlessHost host = TestWorld.Host(phone: true, bindings: DesktopBindings.Create());
+        host.Load(SiteScene.Build);
+        host.RunSeconds(1f);
+        PlayerHack hack = host.Scene.FindObjectOfType<PlayerHack>()!;
+        CCTVCamera roof = host.Scene.Find("CCTV Roof")!.GetComponent<CCTVCamera>()!;
+        host.Input.SetTouches(new[] { new Touch(2, new Vector2(900f, 300f), new Vector2(100f, 10f), TouchPhase.Moved) });
+        host.Step();
+        host.Input.SetTouches(ReadOnlySpan<Touch>.Empty);
+        RunUntil(host, () => hack.FocusHack == roof.GetComponent<HackableObject>(), 1f);
+        host.Input.SetVirtualButton("Phone", true);
+        RunUntil(host, () => hack.currentCCTVView == roof, 3f);
+        host.Input.SetVirtualButton("Phone", false);
+        RunUntil(host, () => roof.inControl, 4f);
+
+        // The exit button of the overlay, at the top left; the on-screen controls stand faded out in a view.
+        var exit = new Vector2(96f, host.Engine.Screen.Height - 112f);
+        host.Input.SetTouches(new[] { new Touch(3, exit, Vector2.Zero, TouchPhase.Began) });
+        host.Step();
+        host.Input.SetTouches(new[] { new Touch(3, exit, Vector2.Zero, TouchPhase.Ended) });
+        host.Step();
+        host.Input.SetTouches(ReadOnlySpan<Touch>.Empty);
+
+        Assert.Null(hack.currentCCTVView);
+        RunUntil(host, () => host.Scene.FindObjectOfType<PlayerControl>()!.controlable, 4f);
+    }
 }

@@ -179,7 +179,7 @@ public static class SiteCameras
         (string Button, Sprite Icon, Vector2 Anchor, Vector2 At)[] buttons =
         {
             ("Phone", icons.Phone, new Vector2(1f, 1f), new Vector2(-100f, -112f)),
-            ("QuitAction", icons.Quit, new Vector2(0f, 1f), new Vector2(96f, -150f)),
+            ("QuitAction", icons.Quit, new Vector2(0f, 1f), new Vector2(96f, -112f)),
         };
         foreach (var b in buttons)
         {
