@@ -284,15 +284,19 @@ public sealed class CharacterMover : Collider
         return ground.Distance > contact.Distance + _radius * (1f / ground.Normal.Y - 1f) + slack;
     }
 
-    /// <summary>Moves the capsule along the surface of a contact by the part of a fall that the contact holds back.</summary>
+    /// <summary>Moves the capsule along the surface of a contact, out and down, as far as the fall that the contact holds back.</summary>
     private Vector3 RollOff(PhysicsWorld w, Vector3 pos, Vector3 normal, float fall)
     {
         if (fall <= 0f) return pos;
-        // The fall projected onto the contact's tangent plane points away from the edge and down.
-        Vector3 move = new Vector3(0f, -fall, 0f) - normal * (-fall * normal.Y);
-        float dist = move.Length();
-        if (dist < MinMove) return pos;
-        Vector3 dir = move / dist;
+        // Down the contact's tangent plane points away from the edge and down. The capsule goes the whole fall along it,
+        // not the fall's projection: near the top of an edge that projection is almost nothing, and a capsule whose
+        // axis has only just passed the edge would creep off it for half a second instead of sliding off.
+        Vector3 slope = new Vector3(0f, -1f, 0f) + normal * normal.Y;
+        float steep = slope.Length();
+        if (steep < 1e-4f) return pos;
+        Vector3 dir = slope / steep;
+        float dist = fall;
+        Vector3 move = dir * dist;
         if (w.MoverSweep(this, pos, dir, dist + SkinWidth, out RaycastHit hit))
         {
             AddHit(hit);

@@ -17,6 +17,13 @@ public static class PlayerPrefab
     /// <summary>Layers the player stands on, takes cover behind and bumps into.</summary>
     public static int WorldMask => (1 << Layers.Default) | (1 << Layers.Environment) | (1 << Layers.Props) | (1 << Layers.Hackable);
 
+    /// <summary>
+    /// Layers the ground sensor counts as ground: the world's and the people's. The capsule rests on whatever it collides
+    /// with, a knocked-off cap or a downed guard included, so the sensor must feel the same things, or the player stands
+    /// on them in the air, neither grounded nor falling.
+    /// </summary>
+    public static int GroundMask => WorldMask | (1 << Layers.NPC);
+
     /// <summary>The player's mannequin below its root; the player's own animator drives the bones, so the body's animator is switched off.</summary>
     public static void MannequinBody(SceneObject player)
     {
@@ -55,7 +62,7 @@ public static class PlayerPrefab
         // the floor after every landing. Under the axis the site's ramp lies about a centimetre below the feet.
         player.AddComponent<PlayerGroundDetector>(g =>
         {
-            g.groundLayer = WorldMask;
+            g.groundLayer = GroundMask;
             g.radius = 0.03f;
             g.yAxis = 0.1f;
             g.maxDist = 0.09f;
