@@ -85,6 +85,13 @@ public partial class OrbitCamera : Component, IStateReporter
         if (instant) Transform.Rotation = Mathx.Euler(pitch, yaw, 0f);
     }
 
+    /// <summary>Puts the rig at once where the orbit places it for its current rotation: behind the player, out of walls.</summary>
+    /// <remarks>
+    /// A camera view turns the rig to the player's heading and then holds it where it stands; placed here, it stands behind
+    /// the player, so the player's own view shows the player rather than whatever the rig faced before.
+    /// </remarks>
+    public void PlaceBehindTarget() => Transform.Position = clipPos();
+
     /// <summary>The angles for state dumps.</summary>
     public void ReportState(StateWriter writer)
     {

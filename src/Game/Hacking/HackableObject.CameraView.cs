@@ -33,6 +33,7 @@ public partial class HackableObject
         if (h.camControl.IsAlive())
         {
             h.camControl.SetYawPitch(15f, h.Transform.EulerAngles.Y, true);
+            h.camControl.PlaceBehindTarget();
             h.camControl.localMoveSmooth = 0f;
         }
         if (h.printEffect.IsAlive()) h.printEffect.ToggleEffectManual(true);

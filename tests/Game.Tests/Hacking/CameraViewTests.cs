@@ -110,6 +110,9 @@ public class CameraViewTests
         Assert.False(w.Blueprint);
         Assert.True(w.Tv);
         Assert.True(w.PlayerView.ActiveSelf);
+        // The rig, from which the player's own view is taken, stands behind the player and faces the player's way.
+        Vector3 toPlayer = w.Player.Transform.Position + Vector3.UnitY - w.Rig.Transform.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(toPlayer), w.Rig.Transform.Forward) > 0.9f, "the player stands in the middle of the player's view");
         Assert.Equal((true, true, true), (w.Hud.hackcardScreen.ActiveSelf, w.Controls.ActiveSelf, w.Hud.cctvScreen.ActiveSelf));
         Assert.True(w.Own.Enabled);
         Assert.True(w.A.GetComponent<HackableObject>()!.busy);

@@ -77,6 +77,10 @@ public class SiteCamerasTests
         Assert.Equal((w / 2, h / 2), (screen.Width, screen.Height));
         RunUntil(host, () => roof.inControl, 4f);
         Assert.Equal((w, h), (screen.Width, screen.Height));
+        // The rig had turned toward the camera; the player's own view is taken from it, so it now stands behind the player.
+        Transform rig = host.Scene.FindObjectOfType<OrbitCamera>()!.Transform;
+        Vector3 toPlayer = Vector3.Normalize(pc.Transform.Position + Vector3.UnitY - rig.Position);
+        Assert.True(Vector3.Dot(toPlayer, rig.Forward) > 0.9f, "the player stands in the middle of the player's view");
 
         // Look round, and back toward the gate.
         Look(host, -60f, 0f);
