@@ -30,6 +30,12 @@ public class BareRaylibBenchmark
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitWindow(1280, 720, "bare raylib");
         RL.SetTargetFPS(0);
+        Prepare(scene);
+    }
+
+    /// <summary>Uploads the scene's meshes and takes its main camera's matrices, in a window that is already open.</summary>
+    public void Prepare(Scene scene)
+    {
         _material = RL.LoadMaterialDefault();
         _target = RL.LoadRenderTexture(1280, 720);
         // Plain raylib meshes made from the same vertex data (the upload path copies it once, as raylib's own would).
@@ -66,7 +72,10 @@ public class BareRaylibBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        RL.UnloadRenderTexture(_target);
+        Release();
         RL.CloseWindow();
     }
+
+    /// <summary>Frees the render texture, leaving the window open.</summary>
+    public void Release() => RL.UnloadRenderTexture(_target);
 }

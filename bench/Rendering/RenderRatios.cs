@@ -9,9 +9,9 @@ namespace SilentCircuit.Bench;
 /// <summary>
 /// One run that prints the render ratios side by side: the Site frame (effects off, shadows at the default quality, every effect on)
 /// against bare raylib drawing the same meshes, and the Site's start to its first frame against a bare raylib window's.
-/// Each case runs in a child process of its own (raylib holds one window per process), the cases interleaved over several rounds
-/// so that a loaded machine slows them alike; medians per round and the median ratio over rounds are printed.
-/// Run under Xvfb in Release: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- ratios [--rounds N] [--frames N]</c>.
+/// The frame cases share one window in one child process per round and take turns in short blocks, so that a loaded machine
+/// slows them alike; each start runs in a child process of its own. Medians per round and the median ratio over rounds are printed.
+/// With RENDER_RATIOS_SHOTS naming a folder, each Site case also leaves a screenshot there. Run under Xvfb in Release: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- ratios [--rounds N] [--frames N]</c>.
 /// </summary>
 public static class RenderRatios
 {
@@ -33,7 +33,8 @@ public static class RenderRatios
         start["site-start"] = new List<double>();
         for (int r = 0; r < rounds; r++)
         {
-            foreach (string c in FrameCases) frame[c].Add(Child("frame", c, frames, out _));
+            double[] medians = Mixed(frames);
+            for (int c = 0; c < FrameCases.Length; c++) frame[FrameCases[c]].Add(medians[c]);
             foreach (string c in new[] { "bare-start", "site-start" }) { Child("start", c, 0, out double ready); start[c].Add(ready); }
             Console.WriteLine($"round {r + 1}: bare {frame["bare"][r]:F2} ms, off {frame["Off"][r]:F2}, shadows {frame["Shadows"][r]:F2}, effects {frame["Effects"][r]:F2}; " +
                               $"start bare {start["bare-start"][r]:F0} ms, site {start["site-start"][r]:F0}");
@@ -54,8 +55,16 @@ public static class RenderRatios
         Console.WriteLine($"{what}: median {ratios[ratios.Count / 2]:F2}x (rounds {ratios[0]:F2}x .. {ratios[^1]:F2}x)");
     }
 
+    // Runs the frame cases in one child process; returns the median frame time of each, in the order of the cases.
+    private static double[] Mixed(int frames)
+    {
+        var result = new double[FrameCases.Length];
+        Child("mixed", "all", frames, out _, result);
+        return result;
+    }
+
     // Starts this program again for one case; returns the median frame time it reports, and the wall time until its first frame.
-    private static double Child(string mode, string which, int frames, out double readyMs)
+    private static double Child(string mode, string which, int frames, out double readyMs, double[]? medians = null)
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         string entry = Environment.GetCommandLineArgs()[0];
@@ -73,6 +82,11 @@ public static class RenderRatios
         {
             if (line == "ready" && double.IsNaN(readyMs)) readyMs = clock.Elapsed.TotalMilliseconds;
             else if (line.StartsWith("median ", StringComparison.Ordinal)) median = double.Parse(line[7..], System.Globalization.CultureInfo.InvariantCulture);
+            else if (line.StartsWith("case ", StringComparison.Ordinal) && medians != null)
+            {
+                string[] parts = line.Split(' ');
+                medians[Array.IndexOf(FrameCases, parts[1])] = double.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
+            }
         }
         p.WaitForExit();
         if (p.ExitCode != 0) throw new InvalidOperationException($"The {which} case failed with exit code {p.ExitCode}.");
@@ -85,6 +99,7 @@ public static class RenderRatios
         string mode = args[0], which = args[1];
         int frames = int.Parse(args[2]);
         if (mode == "start") return Start(which);
+        if (mode == "mixed") return RunMixed(frames);
         Action frame, cleanup;
         if (which == "bare")
         {
@@ -112,6 +127,77 @@ public static class RenderRatios
         cleanup();
         Array.Sort(times);
         Console.WriteLine("median " + times[frames / 2].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    // One window with the Site: bare raylib drawing its meshes, and the Site with effects off, with shadows at the default
+    // quality, and with shadows, ambient occlusion, bloom and outlines, in turn, a few frames each (the first two of a block
+    // are dropped, as switching settles pools and caches), until each case has the given number of frames.
+    private static int RunMixed(int frames)
+    {
+        if (!GameHost.HasDisplay(out string reason)) throw new InvalidOperationException(reason);
+        var engine = new Engine(new EngineOptions { Width = 1280, Height = 720, Bindings = DesktopBindings.Create() });
+        var effects = new List<Component>();
+        engine.App.Scenes.Register("BenchSite", scene =>
+        {
+            SiteScene.Build(scene);
+            SceneObject cam = scene.FindWithTag(Camera.MainCameraTag)!;
+            effects.Add(cam.AddComponent<AmbientOcclusion>());
+            effects.Add(cam.AddComponent<Bloom>());
+            var renderers = new List<MeshRenderer>();
+            scene.FindObjectsOfType(renderers);
+            for (int i = 0; i < Math.Min(3, renderers.Count); i++)
+                effects.Add(renderers[i].SceneObject.AddComponent<Outline>(o => o.ShowThroughWalls = i == 0));
+        });
+        var host = new GameHost(engine, new GameHostOptions { ShaderDirectories = new[] { GameShaders.Directory } });
+        if (!host.Open("BenchSite", vsync: false)) throw new InvalidOperationException("The window could not be opened.");
+        ShadowQuality defaultShadows = engine.Quality.Shadows;
+        var bare = new BareRaylibBenchmark();
+        bare.Prepare(engine.Scene);
+        // RENDER_RATIOS_EFFECT names one effect type (AmbientOcclusion, Bloom, Outline) to measure that effect alone.
+        string? only = Environment.GetEnvironmentVariable("RENDER_RATIOS_EFFECT");
+        if (!string.IsNullOrEmpty(only)) effects.RemoveAll(e => { bool keep = e.GetType().Name == only; if (!keep) e.Enabled = false; return !keep; });
+        for (int i = 0; i < 30; i++) host.StepFrame(1f / 60f, null, out _);
+        const int block = 6, dropped = 2;
+        var times = new List<double>[FrameCases.Length];
+        for (int c = 0; c < times.Length; c++) times[c] = new List<double>();
+        var clock = new Stopwatch();
+        while (times[^1].Count < frames)
+        {
+            for (int c = 0; c < FrameCases.Length; c++)
+            {
+                string which = FrameCases[c];
+                engine.Quality.Shadows = which == "Off" ? ShadowQuality.Disable : defaultShadows;
+                for (int e = 0; e < effects.Count; e++) effects[e].Enabled = which == "Effects";
+                for (int f = 0; f < block; f++)
+                {
+                    clock.Restart();
+                    if (which == "bare") bare.Frame();
+                    else host.StepFrame(1f / 60f, null, out _);
+                    double ms = clock.Elapsed.TotalMilliseconds;
+                    if (f >= dropped) times[c].Add(ms);
+                }
+            }
+        }
+        // With RENDER_RATIOS_SHOTS set to a folder, a screenshot of each Site case goes there, to compare pictures between builds.
+        string? shots = Environment.GetEnvironmentVariable("RENDER_RATIOS_SHOTS");
+        if (!string.IsNullOrEmpty(shots))
+        {
+            for (int c = 1; c < FrameCases.Length; c++)
+            {
+                engine.Quality.Shadows = FrameCases[c] == "Off" ? ShadowQuality.Disable : defaultShadows;
+                for (int e = 0; e < effects.Count; e++) effects[e].Enabled = FrameCases[c] == "Effects";
+                for (int f = 0; f < 4; f++) host.StepFrame(1f / 60f, null, out _);
+                host.StepFrame(1f / 60f, Path.Combine(shots, FrameCases[c] + ".png"), out _);
+            }
+        }
+        bare.Release();
+        host.Close();
+        for (int c = 0; c < FrameCases.Length; c++)
+        {
+            times[c].Sort();
+            Console.WriteLine($"case {FrameCases[c]} " + times[c][times[c].Count / 2].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         return 0;
     }
 

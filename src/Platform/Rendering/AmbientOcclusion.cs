@@ -6,10 +6,14 @@ public sealed class AmbientOcclusion : ImageEffect
     /// <summary>The occlusion pass: reads "_CameraDepthTexture", "intensity", "radius", "nearClip", "farClip", "tanHalfFov" and "aspect".</summary>
     public static readonly Shader EffectShader = new("AmbientOcclusion");
 
-    /// <summary>The blend pass: smooths the occlusion (main texture) and darkens "_ColorBuffer" with it.</summary>
+    /// <summary>The smoothing pass: averages the occlusion (main texture) over its sampling pattern, at the occlusion's size.</summary>
+    public static readonly Shader SmoothShader = new("AmbientOcclusionSmooth");
+
+    /// <summary>The blend pass: scales the smoothed occlusion (main texture) up and darkens "_ColorBuffer" with it.</summary>
     public static readonly Shader BlendShader = new("AmbientOcclusionBlend");
 
     [Transient] private Material? _material;
+    [Transient] private Material? _smooth;
     [Transient] private Material? _blend;
 
     /// <summary>Darkening strength.</summary>
@@ -44,12 +48,16 @@ public sealed class AmbientOcclusion : ImageEffect
         _material.SetFloat("farClip", cam.FarClip);
         _material.SetFloat("tanHalfFov", System.MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad));
         _material.SetFloat("aspect", cam.Aspect);
-        // Occlusion is computed at half size in each direction and smoothed while it is scaled back up.
-        RenderTexture occlusion = GetTemporary(Math.Max(1, source.Width / 2), Math.Max(1, source.Height / 2));
+        // Occlusion is computed and smoothed at half size in each direction (a quarter of the pixels), then scaled back up.
+        int w = Math.Max(1, source.Width / 2), h = Math.Max(1, source.Height / 2);
+        RenderTexture occlusion = GetTemporary(w, h), smoothed = GetTemporary(w, h);
         Blit(source, occlusion, _material);
+        _smooth = CheckMaterial(SmoothShader, _smooth);
+        Blit(occlusion, smoothed, _smooth);
         _blend = CheckMaterial(BlendShader, _blend);
         _blend.SetTexture("_ColorBuffer", source);
-        Blit(occlusion, destination, _blend);
+        Blit(smoothed, destination, _blend);
         ReleaseTemporary(occlusion);
+        ReleaseTemporary(smoothed);
     }
 }
