@@ -67,10 +67,11 @@ public static class GrenadePrefabs
 
         Burst(scene, t, "Flash", glow, 10, cone: 180f, speed: (0.5f, 3f), size: (1f, 1.8f), life: (0.08f, 0.16f), gravity: 0f,
             start: new Color(1f, 0.97f, 0.85f, 1f), end: new Color(1f, 0.6f, 0.2f, 0f), grow: 1.6f);
-        Burst(scene, t, "Fire", glow, 60, cone: 75f, speed: (2f, 7f), size: (0.5f, 1.1f), life: (0.35f, 0.8f), gravity: -0.25f,
-            start: new Color(1f, 0.72f, 0.3f, 1f), end: new Color(0.45f, 0.12f, 0.03f, 0f), grow: 2f);
+        Burst(scene, t, "Fire", glow, 45, cone: 75f, speed: (2f, 7f), size: (0.5f, 1.1f), life: (0.35f, 0.8f), gravity: -0.25f,
+            start: new Color(1f, 0.55f, 0.15f, 1f), end: new Color(0.45f, 0.1f, 0.02f, 0f), grow: 2f);
+        // The smoke rolls out a moment after the fire, so the fireball shows first.
         Burst(scene, t, "Smoke", smoke, 36, cone: 60f, speed: (0.8f, 2.6f), size: (0.8f, 1.5f), life: (1.6f, 3.2f), gravity: -0.06f,
-            start: new Color(0.24f, 0.22f, 0.21f, 0.85f), end: new Color(0.5f, 0.49f, 0.47f, 0f), grow: 3.2f);
+            start: new Color(0.24f, 0.22f, 0.21f, 0.7f), end: new Color(0.5f, 0.49f, 0.47f, 0f), grow: 3.2f, delay: 0.15f);
         Burst(scene, t, "Debris", debris, 32, cone: 70f, speed: (5f, 11f), size: (0.05f, 0.12f), life: (0.8f, 1.5f), gravity: 1.6f,
             start: new Color(0.12f, 0.1f, 0.08f, 1f), end: new Color(0.2f, 0.17f, 0.14f, 1f), grow: 1f);
 
@@ -136,16 +137,16 @@ public static class GrenadePrefabs
 
     // One burst of particles upward from the blast's centre (a cone of 180° sprays every way).
     private static void Burst(Scene scene, SceneObject parent, string name, Material material, int count, float cone, (float, float) speed,
-        (float, float) size, (float, float) life, float gravity, Color start, Color end, float grow)
+        (float, float) size, (float, float) life, float gravity, Color start, Color end, float grow, float delay = 0f)
     {
         SceneObject o = scene.CreateObject(name, parent.Transform);
         o.Transform.LocalRotation = Mathx.Euler(-90f, 0f, 0f);
         o.AddComponent<ParticleSystem>(p =>
         {
             p.Looping = false;
-            p.Duration = 0.2f;
+            p.Duration = 0.2f + delay;
             p.EmissionRate = 0f;
-            p.Bursts = new[] { new ParticleBurst(0f, count) };
+            p.Bursts = new[] { new ParticleBurst(delay, count) };
             p.StartLifetimeMin = life.Item1;
             p.StartLifetimeMax = life.Item2;
             p.StartSpeedMin = speed.Item1;
