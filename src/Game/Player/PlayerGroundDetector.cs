@@ -21,6 +21,7 @@ public class PlayerGroundDetector : Component
     public bool debug;
     public bool isGrounded;
     private Color col = Color.Blue;
+    private CharacterMover? mover;
     public SceneObject? hitTransform;
     public float lastHeight;
     public float groundHeight;
@@ -29,6 +30,7 @@ public class PlayerGroundDetector : Component
     protected override void Start()
     {
         if (Scene.App.IsPhone) debug = false;
+        mover = GetComponent<CharacterMover>();
     }
 
     /// <summary>Probes with the frame's regular updates when so set.</summary>
@@ -57,6 +59,10 @@ public class PlayerGroundDetector : Component
 
         isGrounded = physics.SphereCast(start, radius, -Vector3.UnitY, out RaycastHit hit, maxDist, groundLayer);
         hitTransform = isGrounded ? hit.SceneObject : null;
+        // A capsule that its last move left standing is on the ground even where the probe finds a gap under its
+        // centre, as when it rests across the edges of two crates: otherwise it would be held up there, neither
+        // grounded nor falling.
+        if (!isGrounded && mover.IsAlive() && mover.Enabled && mover.IsGrounded) isGrounded = true;
         col = isGrounded ? Color.Red : Color.Blue;
 
         groundHeight = physics.Raycast(pos + Vector3.UnitY, -Vector3.UnitY, out RaycastHit below, 500f, groundLayer)

@@ -230,7 +230,17 @@ public sealed class CharacterMover : Collider
                     // the contact, as a ball rolls off a table. It is not grounded there.
                     float onto = MathF.Min(MathF.Max(0f, down.Distance - SkinWidth), fall);
                     pos.Y -= onto;
-                    pos = RollOff(w, pos, down.Normal, MathF.Min(fall - onto, asked));
+                    float roll = MathF.Min(fall - onto, asked);
+                    Vector3 before = pos;
+                    pos = RollOff(w, pos, down.Normal, roll);
+                    // A roll that something stops at once (a second edge across a gap narrower than the capsule, as
+                    // between two crates) leaves the capsule held up from both sides: it stands there.
+                    if (roll > 0f && Vector3.DistanceSquared(pos, before) < 1e-8f)
+                    {
+                        _flags |= CollisionFlags.Below;
+                        _groundNormal = Vector3.UnitY;
+                        _groundHeight = down.Point.Y;
+                    }
                     AddHit(down);
                     return pos;
                 }

@@ -261,6 +261,32 @@ public class PlayerLocomotionTests
         }
     }
 
+    [Theory]
+    [InlineData(0.9f, 0.3f)]
+    [InlineData(0.3f, 0.2f)]
+    public void A_player_resting_across_a_gap_narrower_than_its_capsule_stands_there(float height, float gap)
+    {
+        // Two blocks side by side with a gap between them, the player's centre over the gap: the rounded bottom rests on
+        // both edges, so it can roll off neither and is held up; it must count as standing there.
+        HeadlessHost host = Run(s =>
+        {
+            Floor(s, 0f, -60f, 60f, -60f, 60f);
+            Box(s, "Left", new Vector3(-0.6f - gap / 2f, height / 2f, 0f), new Vector3(1.2f, height, 1.2f));
+            Box(s, "Right", new Vector3(0.6f + gap / 2f, height / 2f, 0f), new Vector3(1.2f, height, 1.2f));
+            PlayerAndCamera(s, new Vector3(0.01f, height + 0.05f, 0f));
+        });
+        PlayerControl pc = Player(host);
+        host.RunSeconds(0.5f);
+        float rest = pc.Transform.Position.Y;
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step();
+            Assert.True(pc.groundD!.isGrounded, $"frame {i}: held up across the gap at {pc.Transform.Position} but not grounded");
+        }
+        Assert.InRange(pc.Transform.Position.Y, rest - 1e-3f, rest + 1e-3f);
+        Assert.True(rest > height - PlayerPrefab.Radius, $"sank into the gap, to {rest}");
+    }
+
     [Fact]
     public void Standing_on_a_moving_platform_carries_the_player()
     {
