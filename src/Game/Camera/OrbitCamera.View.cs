@@ -103,7 +103,10 @@ public partial class OrbitCamera
         // The view point is fixed to the player, so beside a wall or a guard it can lie inside one: keep the camera on
         // the line from the player's chest and out of whatever is in the way, as the orbit placement does.
         Vector3 chest = p.Position + Vector3.UnitY * MathF.Max(currentOffset.Y, 1.2f);
-        Transform.Position = KeepClear(chest, Mathx.Lerp(Transform.Position, wanted, 5f * dt));
+        Vector3 next = KeepClear(chest, Mathx.Lerp(Transform.Position, wanted, 5f * dt));
+        // The victim is pressed against the player during a takedown, so the chest itself can lie inside its capsule,
+        // where the cast sees nothing: a point that still ends inside something keeps the last clear one.
+        if (!Inside(next) || Inside(Transform.Position)) Transform.Position = next;
         // A look point exactly at the rig (or straight above or below it) gives no usable direction: keep the rotation.
         if (Mathx.SafeNormalize(lookDir) != Vector3.Zero)
             Transform.Rotation = Ease(Transform.Rotation, Mathx.LookRotation(lookDir, Vector3.UnitY, Transform.Rotation), 5f * dt);
@@ -114,6 +117,14 @@ public partial class OrbitCamera
         yaw = e.Y;
         fovSmoother = 0f;
     }
+
+    private bool Inside(Vector3 point)
+    {
+        _overlaps.Clear();
+        return Scene.Physics.OverlapSphere(point, 0.01f, _overlaps, clipLayer) > 0;
+    }
+
+    private readonly List<Collider> _overlaps = new();
 
     /// <summary>Eases the movable camera back to its parent's origin and the field of view toward 45.</summary>
     private void UpdateMovableCamera()

@@ -263,10 +263,10 @@ public class OrbitCameraTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    [InlineData(4)]
-    public void A_takedown_view_beside_a_wall_or_a_guard_keeps_the_camera_out_of_them(int view)
+    [InlineData(0, 0.9f)]
+    [InlineData(2, 0.9f)]
+    [InlineData(4, 0.9f)]
+    public void A_takedown_view_beside_a_wall_or_a_guard_keeps_the_camera_out_of_them(int view, float guardAhead)
     {
         // Walls close behind and to both sides, and a guard in front: every view point lies inside something.
         SceneObject? guard = null;
@@ -275,7 +275,7 @@ public class OrbitCameraTests
             Box(s, "Back", new Vector3(0f, 2f, -1f), new Vector3(8f, 4f, 0.4f));
             Box(s, "Left", new Vector3(-1.2f, 2f, 1f), new Vector3(0.4f, 4f, 6f));
             Box(s, "Right", new Vector3(1.2f, 2f, 1f), new Vector3(0.4f, 4f, 6f));
-            guard = s.CreateObject("Guard", new Vector3(0f, 0f, 0.9f), Quaternion.Identity);
+            guard = s.CreateObject("Guard", new Vector3(0f, 0f, guardAhead), Quaternion.Identity);
             guard.Layer = Layers.NPC;
             guard.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
         });
