@@ -71,13 +71,7 @@ public static class Pistol
         return pistol;
     }
 
-    private static void Part(Scene scene, Transform parent, string name, Mesh mesh, Vector3 position, Vector3 size, Quaternion rotation, Material material, int layer)
-    {
-        SceneObject o = scene.CreateObject(name, parent);
-        o.Layer = layer;
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalRotation = rotation;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.SharedMaterial = material; m.CastShadows = false; });
-    }
+    // The pistol's small parts cast no shadows.
+    private static void Part(Scene scene, Transform parent, string name, Mesh mesh, Vector3 position, Vector3 size, Quaternion rotation, Material material, int layer) =>
+        ModelParts.Part(scene, parent, name, mesh, position, size, rotation, material, layer, castShadows: false);
 }

@@ -33,29 +33,19 @@ public static class Rifle
         Mesh cylinder = MeshPrimitives.Cylinder(12);
         Quaternion alongZ = Mathx.Euler(90f, 0f, 0f); // the cylinder primitive stands along Y
 
-        Part(scene, r, "Receiver", box, new Vector3(0f, 0f, 0f), new Vector3(0.05f, 0.075f, 0.26f), Quaternion.Identity, metal, layer);
-        Part(scene, r, "Sight", box, new Vector3(0f, 0.05f, -0.02f), new Vector3(0.024f, 0.03f, 0.10f), Quaternion.Identity, metal, layer);
-        Part(scene, r, "Handguard", box, new Vector3(0f, -0.005f, 0.19f), new Vector3(0.056f, 0.062f, 0.18f), Quaternion.Identity, polymer, layer);
-        Part(scene, r, "Barrel", cylinder, new Vector3(0f, 0f, 0.38f), new Vector3(0.024f, 0.10f, 0.024f), alongZ, metal, layer);
-        Part(scene, r, "MuzzleBrake", cylinder, new Vector3(0f, 0f, 0.49f), new Vector3(0.034f, 0.022f, 0.034f), alongZ, metal, layer);
-        Part(scene, r, "Stock", box, new Vector3(0f, -0.025f, -0.23f), new Vector3(0.045f, 0.085f, 0.22f), Quaternion.Identity, polymer, layer);
-        Part(scene, r, "ButtPad", box, new Vector3(0f, -0.03f, -0.345f), new Vector3(0.05f, 0.11f, 0.02f), Quaternion.Identity, polymer, layer);
-        Part(scene, r, "PistolGrip", box, new Vector3(0f, -0.075f, -0.055f), new Vector3(0.032f, 0.09f, 0.04f), Mathx.Euler(-15f, 0f, 0f), polymer, layer);
-        Part(scene, r, "Magazine", box, new Vector3(0f, -0.095f, 0.045f), new Vector3(0.03f, 0.13f, 0.06f), Mathx.Euler(-12f, 0f, 0f), metal, layer);
+        ModelParts.Part(scene, r, "Receiver", box, new Vector3(0f, 0f, 0f), new Vector3(0.05f, 0.075f, 0.26f), Quaternion.Identity, metal, layer);
+        ModelParts.Part(scene, r, "Sight", box, new Vector3(0f, 0.05f, -0.02f), new Vector3(0.024f, 0.03f, 0.10f), Quaternion.Identity, metal, layer);
+        ModelParts.Part(scene, r, "Handguard", box, new Vector3(0f, -0.005f, 0.19f), new Vector3(0.056f, 0.062f, 0.18f), Quaternion.Identity, polymer, layer);
+        ModelParts.Part(scene, r, "Barrel", cylinder, new Vector3(0f, 0f, 0.38f), new Vector3(0.024f, 0.10f, 0.024f), alongZ, metal, layer);
+        ModelParts.Part(scene, r, "MuzzleBrake", cylinder, new Vector3(0f, 0f, 0.49f), new Vector3(0.034f, 0.022f, 0.034f), alongZ, metal, layer);
+        ModelParts.Part(scene, r, "Stock", box, new Vector3(0f, -0.025f, -0.23f), new Vector3(0.045f, 0.085f, 0.22f), Quaternion.Identity, polymer, layer);
+        ModelParts.Part(scene, r, "ButtPad", box, new Vector3(0f, -0.03f, -0.345f), new Vector3(0.05f, 0.11f, 0.02f), Quaternion.Identity, polymer, layer);
+        ModelParts.Part(scene, r, "PistolGrip", box, new Vector3(0f, -0.075f, -0.055f), new Vector3(0.032f, 0.09f, 0.04f), Mathx.Euler(-15f, 0f, 0f), polymer, layer);
+        ModelParts.Part(scene, r, "Magazine", box, new Vector3(0f, -0.095f, 0.045f), new Vector3(0.03f, 0.13f, 0.06f), Mathx.Euler(-12f, 0f, 0f), metal, layer);
 
         SceneObject muzzle = scene.CreateObject(MuzzleName, r);
         muzzle.Layer = layer;
         muzzle.Transform.LocalPosition = Muzzle;
         return rifle;
-    }
-
-    private static void Part(Scene scene, Transform parent, string name, Mesh mesh, Vector3 position, Vector3 size, Quaternion rotation, Material material, int layer)
-    {
-        SceneObject o = scene.CreateObject(name, parent);
-        o.Layer = layer;
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalRotation = rotation;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.SharedMaterial = material; });
     }
 }
