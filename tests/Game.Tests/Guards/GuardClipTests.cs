@@ -32,21 +32,6 @@ public class GuardClipTests
     {
         var host = new HeadlessHost();
         CharacterBody body = Mannequin.BuildGuard(host.Scene);
-        AnimationClip clip = Pick(new GuardClips(), clipName);
-        var ctrl = new AnimatorController();
-        ctrl.AddLayer("Base").AddState("S", clip);
-        body.Animator.Controller = ctrl;
-        Transform lf = body.Animator.GetBoneTransform(HumanBone.LeftFoot)!, rf = body.Animator.GetBoneTransform(HumanBone.RightFoot)!;
-        Transform lt = body.Animator.GetBoneTransform(HumanBone.LeftToes)!, rt = body.Animator.GetBoneTransform(HumanBone.RightToes)!;
-        const float ankle = 0.08f, toe = 0.03f;
-        int samples = 24;
-        for (int i = 0; i < samples; i++)
-        {
-            host.Step(clip.Length / samples);
-            float low = MathF.Min(
-                MathF.Min(lf.Position.Y - ankle, lt.Position.Y - toe),
-                MathF.Min(rf.Position.Y - ankle, rt.Position.Y - toe));
-            Assert.True(low >= lowest && low <= highestLow, $"{clipName} at {(i + 1f) / samples:0.00}: lowest sole point {low:0.000} m");
-        }
+        SoleCheck.FeetStayOnTheFloor(host, body, Pick(new GuardClips(), clipName), clipName, lowest, highestLow);
     }
 }
