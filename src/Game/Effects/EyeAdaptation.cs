@@ -23,6 +23,8 @@ public class EyeAdaptation : Component, IStateReporter
     [Transient] private float e1, e2, e3, e4, e5, e6, e7;
     [Transient] private Texture2D? readback;
     [Transient] private int refreshes;
+    [Transient] private Routine? reader;
+    [Transient] private bool samplePending;
 
     public RawImage? debug;
     public float RefreshRate = 0.3f;
@@ -93,7 +95,14 @@ public class EyeAdaptation : Component, IStateReporter
         if (Time.Now > timeRefresh)
         {
             timeRefresh = Time.Now + RefreshRate;
-            StartRoutine(refreshAdaptation());
+            // One reader waits at every frame's end for good (started again only after the object was switched off and
+            // on, which stops routines), so a refresh allocates nothing.
+            if (reader == null || reader.IsDone)
+            {
+                samplePending = false;
+                reader = StartRoutine(readSamples());
+            }
+            samplePending = RenderSample();
         }
         if (!imageEffect.IsAlive()) return;
         float t = Mathx.Clamp01(effectDump * Time.Delta);
@@ -107,20 +116,30 @@ public class EyeAdaptation : Component, IStateReporter
         imageEffect.B = Mathx.Lerp(imageEffect.B, e7 + B * d, t);
     }
 
-    private IEnumerator refreshAdaptation()
+    // Renders the sample now; false when there is no sample camera, main camera or texture to render with.
+    private bool RenderSample()
     {
         Camera? cam = targetCam, main = mainCam;
-        if (!cam.IsAlive() || !main.IsAlive() || targetTexture == null) yield break;
+        if (!cam.IsAlive() || !main.IsAlive() || targetTexture == null) return false;
         cam.FieldOfView = main.FieldOfView;
         cam.Aspect = main.Aspect;
         cam.CullingMask = visibleLayers;
         // The camera stays switched off and draws only here: an enabled camera with a target texture would be drawn
         // a second time in the frame's camera pass.
         cam.Render();
-        yield return Wait.EndOfFrame;
+        return true;
+    }
 
-        if (!ReadSample()) yield break;
-        MeasureSample();
+    // At the end of a frame whose update rendered a sample, after the frame's drawing, reads the sample back and measures it.
+    private IEnumerator readSamples()
+    {
+        while (true)
+        {
+            yield return Wait.EndOfFrame;
+            if (!samplePending) continue;
+            samplePending = false;
+            if (ReadSample()) MeasureSample();
+        }
     }
 
     /// <summary>Copies the sample into the read-back image; false when there was nothing to read (no renderer, a lost texture, a read that wrote nothing).</summary>

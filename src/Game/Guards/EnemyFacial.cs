@@ -22,12 +22,16 @@ public class EnemyFacial : Component, IStateReporter
         StartRoutine(invokeEyes());
     }
 
-    /// <summary>Waits 1 to 3 s, starts a blink and the next wait.</summary>
+    /// <summary>Waits 1 to 3 s, starts a blink and the next wait, for good.</summary>
+    /// <remarks>One routine waits out every pause, so blinking allocates nothing once the guard is up.</remarks>
     private IEnumerator invokeEyes()
     {
-        yield return Wait.Seconds(Random.Range(1f, 3f));
-        blink = true;
-        StartRoutine(invokeEyes());
+        while (true)
+        {
+            double due = RoutineClock.After(Time, Random.Range(1f, 3f));
+            do yield return null; while (RoutineClock.Waiting(Time, due));
+            blink = true;
+        }
     }
 
     /// <summary>Eases the eyelids shut while blinking and open otherwise.</summary>

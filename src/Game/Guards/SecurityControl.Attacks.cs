@@ -19,12 +19,13 @@ public partial class SecurityControl
     public bool IsDead => isDead;
 
     /// <summary>The firing loop, started once at the guard's start: every 0.5 to 2 s an alerted guard in range that sees the player fires.</summary>
-    /// <remarks>Each pass waits its own random time; the loop ends with the guard's brain.</remarks>
+    /// <remarks>Each pass waits its own random time (without allocating a wait); the loop ends with the guard's brain.</remarks>
     public IEnumerator startShooting()
     {
         while (true)
         {
-            yield return Wait.Seconds(Random.Range(0.5f, 2f));
+            double due = RoutineClock.After(Time, Random.Range(0.5f, 2f));
+            do yield return null; while (RoutineClock.Waiting(Time, due));
             SecurityManager? m = manager;
             if (m.IsAlive() && m.PlayerGot && remainingDistancePC <= m.EnemyRadius && alert.IsAlive() && alert.sightStrenght != 0
                 && !isUnderTakedown && !isDoingMelee)
@@ -89,16 +90,9 @@ public partial class SecurityControl
     /// <remarks>The blow lands 0.2 s after the strike starts whatever the player does meanwhile; the next check comes 3 s after the blow ends.</remarks>
     public IEnumerator CheckTakedown()
     {
-        SecurityManager? m = manager;
-        if (!m.IsAlive() || !m.PlayerGot || m.oneNPCMelee || isDoingAction || isUnderTakedown || !agent.IsAlive()) yield break;
-        PlayerControl? pc = m.pc;
-        if (!pc.IsAlive()) yield break;
-
-        Vector3 position = Transform.Position, playerPosition = pc.Transform.Position;
-        if (!(Vector3.Dot(Transform.Forward, playerPosition - position) > 0f) || !(remainingDistancePC < 0.75f * pc.TakeDownRadius)) yield break;
-        Vector3 from = position + Vector3.UnitY * 0.5f;
-        if (Scene.Physics.Linecast(from, playerPosition + Vector3.UnitY * 0.2f, pc.takedownMask)
-            || Scene.Physics.Linecast(from, playerPosition + Vector3.UnitY * 1f, pc.takedownMask)) yield break;
+        if (!CanStrike()) yield break;
+        SecurityManager m = manager!;
+        PlayerControl pc = m.pc!;
 
         if (anim.IsAlive()) anim.CrossFade("Melee", 0.05f);
         m.oneNPCMelee = true;
@@ -106,18 +100,40 @@ public partial class SecurityControl
         isDoingMelee = true;
         stop = true;
 
-        yield return Wait.Seconds(0.2f);
+        double lands = RoutineClock.After(Time, 0.2f);
+        do yield return null; while (RoutineClock.Waiting(Time, lands));
         if (pc.IsAlive()) pc.TakeDamage((int)PlayerControl.damageType.melee);
         if (damageIndicator.IsAlive()) damageIndicator.ShowDamageIndicator();
 
         Animator? a = anim;
-        if (a.IsAlive()) yield return Wait.Until(() => !a.IsAlive() || (!a.GetCurrentStateInfo(0).IsName("Melee") && !a.GetNextStateInfo(0).IsName("Melee")));
+        if (a.IsAlive()) do yield return null; while (InState(a, "Melee"));
 
         ReleaseMelee();
         isDoingMelee = false;
         stop = false;
         takedownCooldown = Time.Now + 3f;
     }
+
+    /// <summary>True when a melee blow can start now: the alert is up, no other guard strikes, this guard is free, and the
+    /// player stands close in front with both reach lines (to the shins and to the chest) clear.</summary>
+    public bool CanStrike()
+    {
+        SecurityManager? m = manager;
+        if (!m.IsAlive() || !m.PlayerGot || m.oneNPCMelee || isDoingAction || isUnderTakedown || !agent.IsAlive()) return false;
+        PlayerControl? pc = m.pc;
+        if (!pc.IsAlive()) return false;
+
+        Vector3 position = Transform.Position, playerPosition = pc.Transform.Position;
+        if (!(Vector3.Dot(Transform.Forward, playerPosition - position) > 0f) || !(remainingDistancePC < 0.75f * pc.TakeDownRadius)) return false;
+        Vector3 from = position + Vector3.UnitY * 0.5f;
+        return !Scene.Physics.Linecast(from, playerPosition + Vector3.UnitY * 0.2f, pc.takedownMask)
+            && !Scene.Physics.Linecast(from, playerPosition + Vector3.UnitY * 1f, pc.takedownMask);
+    }
+
+    // Whether the animator is in, or fading into, the named state on its base layer; waiting on this each frame in place
+    // of a condition wait needs no closure.
+    private static bool InState(Animator a, string state) =>
+        a.IsAlive() && (a.GetCurrentStateInfo(0).IsName(state) || a.GetNextStateInfo(0).IsName(state));
 
     /// <summary>The hit of one bullet: a hit reaction, the site-wide alert, the health loss and, below zero, death.</summary>
     /// <remarks>A dead guard loses its agent and its brain at the end of the frame and falls into one of three deaths; later hits do nothing more.</remarks>
@@ -150,7 +166,7 @@ public partial class SecurityControl
             to.Y = 0f;
             if (Mathx.SafeNormalize(to) != Vector3.Zero) move.SetRotation(Mathx.ToEuler(Mathx.LookRotation(to)), 0.25f);
         }
-        if (a.IsAlive()) yield return Wait.Until(() => !a.IsAlive() || (!a.GetCurrentStateInfo(0).IsName("Grenade") && !a.GetNextStateInfo(0).IsName("Grenade")));
+        if (a.IsAlive()) do yield return null; while (InState(a, "Grenade"));
         stop = false;
         isDoingMelee = false;
     }

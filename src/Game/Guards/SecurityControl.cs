@@ -155,9 +155,8 @@ public partial class SecurityControl : Component, IStateReporter
         if (Time.Now > takedownCooldown)
         {
             takedownCooldown = Time.Now + 1f;
-            // A melee check that cannot start ends at its first test; testing here first spares a routine a second.
-            if (m.PlayerGot && !m.oneNPCMelee && !isDoingAction && !isUnderTakedown && agent.IsAlive())
-                StartRoutine(CheckTakedown());
+            // The melee check's own first test, made here first, so a blow that cannot start costs no routine.
+            if (CanStrike()) StartRoutine(CheckTakedown());
         }
     }
 

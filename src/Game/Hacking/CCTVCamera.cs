@@ -80,7 +80,9 @@ public class CCTVCamera : Component, IStateReporter
         {
             yield return Wait.EndOfFrame;
             if (!inControl) PickRandomAim();
-            yield return Wait.Seconds(look!.Range(3f, 10f));
+            // Waited out frame by frame rather than with a timed wait, so the endless loop allocates nothing.
+            double due = RoutineClock.After(Time, look!.Range(3f, 10f));
+            do yield return null; while (RoutineClock.Waiting(Time, due));
         }
     }
 

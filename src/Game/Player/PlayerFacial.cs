@@ -46,12 +46,16 @@ public class PlayerFacial : Component, IStateReporter
         value2 = new Vector2(Random.Range(-1f, 1f), Random.Range(-0.5f, 0.5f));
     }
 
-    /// <summary>Waits a random pause, then starts a blink and the next pause.</summary>
+    /// <summary>Waits a random pause, then starts a blink and the next pause, for good.</summary>
+    /// <remarks>One routine waits out every pause, so blinking allocates nothing once the player is up.</remarks>
     private IEnumerator blinkRandom()
     {
-        yield return Wait.Seconds(Random.Range(blinkTime.X, blinkTime.Y));
-        blink = true;
-        StartRoutine(blinkRandom());
+        while (true)
+        {
+            double due = RoutineClock.After(Time, Random.Range(blinkTime.X, blinkTime.Y));
+            do yield return null; while (RoutineClock.Waiting(Time, due));
+            blink = true;
+        }
     }
 
     /// <summary>Moves the eyelids and the eyes.</summary>
