@@ -49,10 +49,13 @@ public partial class PlayerControl
         a.SetFloat("y", 0f);
     }
 
-    /// <summary>Regains health at 50 a second once the pause after the last hit is over (the last step may pass 100).</summary>
+    /// <summary>The most health the player has: where it starts and where regeneration stops.</summary>
+    public const float FullHealth = 100f;
+
+    /// <summary>Regains health at 50 a second once the pause after the last hit is over, up to full health and never past it.</summary>
     private void Regeneration()
     {
-        if (Time.Now > healthCooldown && health < 100f) health += 50f * Time.Delta;
+        if (Time.Now > healthCooldown && health < FullHealth) health = MathF.Min(health + 50f * Time.Delta, FullHealth);
     }
 
     private void MeleeHit()

@@ -123,7 +123,7 @@ public partial class PlayerControl : Component, IMoverHitHandler, IStateReporter
         sound.Transform.LocalPosition = Vector3.Zero;
         profillerSource.Volume = 0.2f;
 
-        health = 100f;
+        health = FullHealth;
     }
 
     /// <summary>The frame's work, step by step in a fixed order.</summary>

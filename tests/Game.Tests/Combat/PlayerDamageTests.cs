@@ -42,7 +42,7 @@ public class PlayerDamageTests
     [Theory]
     [InlineData(50f, 1f)]
     [InlineData(-30f, 2.6f)]
-    public void Health_comes_back_at_50_a_second_once_the_pause_is_over_and_may_end_a_little_above_100(float start, float seconds)
+    public void Health_comes_back_at_50_a_second_once_the_pause_is_over_and_ends_at_100(float start, float seconds)
     {
         var (host, pc, _) = Armed(guard: false);
         pc.TakeDamage(99);
@@ -54,6 +54,26 @@ public class PlayerDamageTests
         Assert.InRange(pc.health, 100f, 101f);
         host.RunSeconds(1f);
         Assert.InRange(pc.health, 100f, 101f);
+    }
+
+    [Theory]
+    [InlineData(60.1f)]                                 // from below: the last step of 0.78125 would carry it to 100.1
+    [InlineData(PlayerControl.FullHealth - 50f / 64f)] // one step short: the step lands on 100 exactly
+    [InlineData(PlayerControl.FullHealth)]             // already full: nothing to regain
+    public void Regeneration_stops_at_full_health_and_never_passes_it(float start)
+    {
+        const float dt = 1f / 64f; // 50 a second is then exactly 0.78125 a frame
+        var (host, pc, _) = Armed(guard: false);
+        pc.TakeDamage(99);
+        pc.health = start;
+        float most = start;
+        for (int frame = 0; frame < 64 * 7; frame++)
+        {
+            host.Step(dt);
+            most = MathF.Max(most, pc.health);
+        }
+        Assert.Equal(PlayerControl.FullHealth, most);
+        Assert.Equal(PlayerControl.FullHealth, pc.health);
     }
 
     [Fact]
