@@ -68,7 +68,12 @@ public static class RenderRatios
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         string entry = Environment.GetCommandLineArgs()[0];
-        if (entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) psi.ArgumentList.Add(entry);
+        // Through the dotnet host the assembly is the first argument; the program's own launcher takes none.
+        bool viaHost = Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
+        if (viaHost && entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) psi.ArgumentList.Add(entry);
+        // The frame cases run without a sound device: under Xvfb the only one is ALSA's null sink, which is not paced, so the
+        // sound thread would spin on a whole core and take it from the software rasteriser (a player's sound card paces it).
+        if (mode == "mixed") psi.Environment["ALSA_CONFIG_PATH"] = "/dev/null";
         psi.ArgumentList.Add("ratio-child");
         psi.ArgumentList.Add(mode);
         psi.ArgumentList.Add(which);
@@ -130,34 +135,25 @@ public static class RenderRatios
         return 0;
     }
 
-    // One window with the Site: bare raylib drawing its meshes, and the Site with effects off, with shadows at the default
-    // quality, and with shadows, ambient occlusion, bloom and outlines, in turn, a few frames each (the first two of a block
+    // One window with the Site: bare raylib drawing its meshes lit by the sun, and the Site with effects off, with shadows at the
+    // default quality, and with shadows and every effect a player can have on, in turn, a few frames each (the first two of a block
     // are dropped, as switching settles pools and caches), until each case has the given number of frames.
     private static int RunMixed(int frames)
     {
         if (!GameHost.HasDisplay(out string reason)) throw new InvalidOperationException(reason);
         var engine = new Engine(new EngineOptions { Width = 1280, Height = 720, Bindings = DesktopBindings.Create() });
-        var effects = new List<Component>();
-        engine.App.Scenes.Register("BenchSite", scene =>
-        {
-            SiteScene.Build(scene);
-            SceneObject cam = scene.FindWithTag(Camera.MainCameraTag)!;
-            effects.Add(cam.AddComponent<AmbientOcclusion>());
-            effects.Add(cam.AddComponent<Bloom>());
-            var renderers = new List<MeshRenderer>();
-            scene.FindObjectsOfType(renderers);
-            for (int i = 0; i < Math.Min(3, renderers.Count); i++)
-                effects.Add(renderers[i].SceneObject.AddComponent<Outline>(o => o.ShowThroughWalls = i == 0));
-        });
+        engine.App.Scenes.Register(SiteScene.Name, SiteScene.Build);
         var host = new GameHost(engine, new GameHostOptions { ShaderDirectories = new[] { GameShaders.Directory } });
-        if (!host.Open("BenchSite", vsync: false)) throw new InvalidOperationException("The window could not be opened.");
+        if (!host.Open(SiteScene.Name, vsync: false)) throw new InvalidOperationException("The window could not be opened.");
         ShadowQuality defaultShadows = engine.Quality.Shadows;
         var bare = new BareRaylibBenchmark();
         bare.Prepare(engine.Scene);
-        // RENDER_RATIOS_EFFECT names one effect type (AmbientOcclusion, Bloom, Outline) to measure that effect alone.
+        for (int i = 0; i < 30; i++) host.StepFrame(1f / 60f, null, out _);
+        // Every effect as a player has it: the options' ambient occlusion and bloom, and a hacked thing's outlines.
+        List<Component> effects = SiteRenderBenchmark.PlayerEffects(engine.Scene);
+        // RENDER_RATIOS_EFFECT names one effect type (AmbientOcclusion, MobileBloomEffects, Outline) to measure that effect alone.
         string? only = Environment.GetEnvironmentVariable("RENDER_RATIOS_EFFECT");
         if (!string.IsNullOrEmpty(only)) effects.RemoveAll(e => { bool keep = e.GetType().Name == only; if (!keep) e.Enabled = false; return !keep; });
-        for (int i = 0; i < 30; i++) host.StepFrame(1f / 60f, null, out _);
         const int block = 6, dropped = 2;
         var times = new List<double>[FrameCases.Length];
         for (int c = 0; c < times.Length; c++) times[c] = new List<double>();

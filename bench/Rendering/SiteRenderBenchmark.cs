@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SilentCircuit.Game;
 using SilentCircuit.Platform.Raylib;
@@ -16,7 +17,7 @@ public class SiteRenderBenchmark
     private Engine _engine = null!;
     private GameHost _host = null!;
 
-    /// <summary>What is switched on: nothing, shadows, or shadows with bloom, ambient occlusion and outlines.</summary>
+    /// <summary>What is switched on: nothing, shadows, or every effect a player can have on (see <see cref="PlayerEffects"/>).</summary>
     [Params("Off", "Shadows", "Effects")]
     public string Features = "Off";
 
@@ -26,25 +27,14 @@ public class SiteRenderBenchmark
     {
         if (!GameHost.HasDisplay(out string reason)) throw new InvalidOperationException(reason);
         _engine = new Engine(new EngineOptions { Width = 1280, Height = 720, Bindings = DesktopBindings.Create() });
-        string features = Features;
-        _engine.App.Scenes.Register("BenchSite", scene =>
-        {
-            SiteScene.Build(scene);
-            SceneObject cam = scene.FindWithTag(Camera.MainCameraTag)!;
-            if (features == "Off") _engine.Quality.Shadows = ShadowQuality.Disable;
-            if (features == "Effects")
-            {
-                cam.AddComponent<AmbientOcclusion>();
-                cam.AddComponent<Bloom>();
-                var renderers = new List<MeshRenderer>();
-                scene.FindObjectsOfType(renderers);
-                for (int i = 0; i < Math.Min(3, renderers.Count); i++)
-                    renderers[i].SceneObject.AddComponent<Outline>(o => o.ShowThroughWalls = i == 0);
-            }
-        });
+        _engine.App.Scenes.Register(SiteScene.Name, SiteScene.Build);
+        if (Features == "Off") _engine.Quality.Shadows = ShadowQuality.Disable;
         _host = new GameHost(_engine, new GameHostOptions { ShaderDirectories = new[] { GameShaders.Directory } });
-        if (!_host.Open("BenchSite", vsync: false)) throw new InvalidOperationException("The window could not be opened.");
+        if (!_host.Open(SiteScene.Name, vsync: false)) throw new InvalidOperationException("The window could not be opened.");
         for (int i = 0; i < 30; i++) _host.StepFrame(1f / 60f, null, out _);
+        List<Component> effects = PlayerEffects(_engine.Scene);
+        for (int i = 0; i < effects.Count; i++) effects[i].Enabled = Features == "Effects";
+        for (int i = 0; i < 10; i++) _host.StepFrame(1f / 60f, null, out _);
     }
 
     /// <summary>One frame.</summary>
@@ -54,4 +44,37 @@ public class SiteRenderBenchmark
     /// <summary>Closes the window.</summary>
     [GlobalCleanup]
     public void Cleanup() => _host.Close();
+
+    /// <summary>
+    /// The effects a player can switch on in the running Site, as the game itself has them: the main camera's ambient occlusion and
+    /// bloom (the options' two switches), and the outlines of the hackable thing nearest the camera that it sees, which the game
+    /// shows for a few seconds after that thing was hacked. Call after the scene's first frames (the hackables gather their
+    /// outlines when they start); the caller switches the returned components on or off.
+    /// </summary>
+    public static List<Component> PlayerEffects(Scene scene)
+    {
+        var effects = new List<Component>();
+        Camera cam = scene.Rendering.MainCamera!;
+        AmbientOcclusion? ao = cam.GetComponent<AmbientOcclusion>();
+        MobileBloomEffects? bloom = cam.GetComponent<MobileBloomEffects>();
+        if (ao == null || bloom == null) throw new InvalidOperationException("The Site's camera has lost its ambient occlusion or bloom.");
+        effects.Add(ao);
+        effects.Add(bloom);
+        var hackables = new List<HackableObject>();
+        scene.FindObjectsOfType(hackables);
+        HackableObject? nearest = null;
+        float best = float.MaxValue;
+        Vector3 eye = cam.Transform.Position;
+        foreach (HackableObject h in hackables)
+        {
+            if (h.outline.Length == 0) continue;
+            Vector3 s = cam.WorldToScreenPoint(h.Transform.Position);
+            if (s.Z <= 0f || s.X < 0f || s.Y < 0f || s.X > cam.PixelWidth || s.Y > cam.PixelHeight) continue;
+            float d = Vector3.Distance(eye, h.Transform.Position);
+            if (d < best) { best = d; nearest = h; }
+        }
+        if (nearest == null) throw new InvalidOperationException("The Site's camera sees nothing outlined.");
+        effects.AddRange(nearest.outline);
+        return effects;
+    }
 }
