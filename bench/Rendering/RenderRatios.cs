@@ -8,7 +8,7 @@ namespace SilentCircuit.Bench;
 
 /// <summary>
 /// One run that prints the render ratios side by side: the Site frame (effects off, shadows at the default quality, every effect on)
-/// against bare raylib drawing the same meshes, and the Site's start to its first frame against a bare raylib window's.
+/// against bare raylib drawing the same meshes, and the Site's start to its first frame against a bare raylib program's (see <see cref="StartupRatios"/>).
 /// The frame cases share one window in one child process per round and take turns in short blocks, so that a loaded machine
 /// slows them alike; each start runs in a child process of its own. Medians per round and the median ratio over rounds are printed.
 /// With RENDER_RATIOS_SHOTS naming a folder, each Site case also leaves a screenshot there. Run under Xvfb in Release: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- ratios [--rounds N] [--frames N]</c>.
@@ -35,7 +35,7 @@ public static class RenderRatios
         {
             double[] medians = Mixed(frames);
             for (int c = 0; c < FrameCases.Length; c++) frame[FrameCases[c]].Add(medians[c]);
-            foreach (string c in new[] { "bare-start", "site-start" }) { Child("start", c, 0, out double ready); start[c].Add(ready); }
+            StartupRatios.Measure(1, start["bare-start"], start["site-start"]);
             Console.WriteLine($"round {r + 1}: bare {frame["bare"][r]:F2} ms, off {frame["Off"][r]:F2}, shadows {frame["Shadows"][r]:F2}, effects {frame["Effects"][r]:F2}; " +
                               $"start bare {start["bare-start"][r]:F0} ms, site {start["site-start"][r]:F0}");
         }
@@ -43,7 +43,7 @@ public static class RenderRatios
         Print("Site, effects off / bare", frame["Off"], frame["bare"]);
         Print("Site, shadows (default quality) / bare", frame["Shadows"], frame["bare"]);
         Print("Site, every effect on / bare", frame["Effects"], frame["bare"]);
-        Print("Site start to first frame / bare window start", start["site-start"], start["bare-start"]);
+        Console.WriteLine(StartupRatios.Summary(start["site-start"], start["bare-start"]));
         return 0;
     }
 
@@ -103,7 +103,6 @@ public static class RenderRatios
     {
         string mode = args[0], which = args[1];
         int frames = int.Parse(args[2]);
-        if (mode == "start") return Start(which);
         if (mode == "mixed") return RunMixed(frames);
         Action frame, cleanup;
         if (which == "bare")
@@ -194,30 +193,6 @@ public static class RenderRatios
             times[c].Sort();
             Console.WriteLine($"case {FrameCases[c]} " + times[c][times[c].Count / 2].ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
-        return 0;
-    }
-
-    // A window with its first frame presented: bare raylib clearing it, or the Site through the game host.
-    private static int Start(string which)
-    {
-        if (which == "bare-start")
-        {
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            RL.InitWindow(1280, 720, "bare raylib");
-            RL.BeginDrawing();
-            RL.ClearBackground(new Raylib_cs.Color(140, 158, 178, 255));
-            RL.EndDrawing();
-            Console.WriteLine("ready");
-            RL.CloseWindow();
-            return 0;
-        }
-        var engine = new Engine(new EngineOptions { Width = 1280, Height = 720, Bindings = DesktopBindings.Create() });
-        engine.App.Scenes.Register(SiteScene.Name, SiteScene.Build);
-        var host = new GameHost(engine, new GameHostOptions { ShaderDirectories = new[] { GameShaders.Directory } });
-        if (!host.Open(SiteScene.Name, vsync: false)) return 1;
-        host.StepFrame(1f / 60f, null, out _);
-        Console.WriteLine("ready");
-        host.Close();
         return 0;
     }
 }

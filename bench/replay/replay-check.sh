@@ -8,12 +8,12 @@ seconds="${1:-600}"
 script="bench/replay/crate-stack.txt"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-dotnet build src/SilentCircuit -v q -nologo >/dev/null
+dotnet build src/SilentCircuit -c Release -v q -nologo >/dev/null
 for mode in default phone; do
     flag=""
     [ "$mode" = phone ] && flag="--phone"
     for run in 1 2; do
-        dotnet run --no-build --project src/SilentCircuit -- --scene Site --headless --seconds "$seconds" \
+        dotnet run -c Release --no-build --project src/SilentCircuit -- --scene Site --headless --seconds "$seconds" \
             --input "$script" $flag > "$work/$mode-$run.json"
     done
     if ! cmp -s "$work/$mode-1.json" "$work/$mode-2.json"; then
