@@ -19,6 +19,9 @@ internal sealed class GpuShader
     /// <summary>The frame pass that last set the per-pass uniforms (lights, fog, shadow).</summary>
     public int PassStamp = -1;
 
+    /// <summary>Which of the pass's point lights (one bit each) the shader was last given, or −1 when none were set this pass.</summary>
+    public int PointSet = -1;
+
     /// <summary>Location of a uniform, or −1 when the shader has none of that name.</summary>
     public int Loc(string name)
     {

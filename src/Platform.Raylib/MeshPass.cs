@@ -4,7 +4,8 @@ namespace SilentCircuit.Platform.Raylib;
 
 /// <summary>
 /// The scene's meshes for one camera: renderers inside the view are queued per material, opaque ones front to back and transparent
-/// ones back to front, and drawn with the lights (the sun, the nearest point lights), ambient, fog and the shadow map.
+/// ones back to front, and drawn with the lights (the sun, the nearest point lights), ambient, fog and the shadow map. The lit
+/// shader comes in variants with and without shadow lookups, and each draw is given only the point lights that reach it.
 /// </summary>
 internal sealed class MeshPass
 {
@@ -24,6 +25,13 @@ internal sealed class MeshPass
     private readonly Vector3[] _pointColor = new Vector3[MaxPointLights];
     private readonly float[] _pointScore = new float[MaxPointLights];
     private int _pointCount;
+    // The point lights handed to one draw, packed from the pass's list.
+    private readonly Vector4[] _drawPosRange = new Vector4[MaxPointLights];
+    private readonly Vector3[] _drawColor = new Vector3[MaxPointLights];
+    // The lit shader's variants, looked up once each: without shadow lookups, with hard ones, with soft ones.
+    private static readonly string[] HardShadows = { "SHADOWS" };
+    private static readonly string[] SoftShadows = { "SHADOWS", "SOFT" };
+    private GpuShader? _litPlain, _litHard, _litSoft;
     private RenderWorld _world = null!;
 
     public MeshPass(GpuContext ctx, ShadowPass shadows)
@@ -106,14 +114,23 @@ internal sealed class MeshPass
     private void DrawItemNow(ref DrawItem item)
     {
         Material mat = item.Material;
-        GpuShader s = _ctx.Shaders.Get(mat.Shader.Name, Shader.LitName);
+        string name = mat.Shader.Name;
+        GpuShader s = name == Shader.LitName ? LitVariant(item.Renderer.ReceiveShadows) : _ctx.Shaders.Get(name, Shader.LitName);
         ApplyPassUniforms(s);
+        ApplyPointLights(s, item.Renderer.WorldBounds);
         Color c = mat.Color;
         GpuContext.SetVec4(s, "baseColor", new Vector4(c.R, c.G, c.B, c.A));
         GpuContext.SetVec4(s, "uvTransform", new Vector4(mat.MainTextureScale, mat.MainTextureOffset.X, mat.MainTextureOffset.Y));
-        GpuContext.SetVec4(s, "shadowParams", _shadows.Params(item.Renderer.ReceiveShadows));
         _ctx.ApplyProperties(s, mat, batched: false);
         _ctx.DrawMesh(s, item.Mesh, _ctx.Resolve(mat.MainTexture), item.Renderer.Transform.LocalToWorld);
+    }
+
+    // The lit shader with shadow lookups only for a receiver while this frame has shadows.
+    private GpuShader LitVariant(bool receives)
+    {
+        if (!_shadows.Active || !receives) return _litPlain ??= _ctx.Shaders.Get(Shader.LitName, Shader.LitName);
+        if (_shadows.Soft) return _litSoft ??= _ctx.Shaders.Get(Shader.LitName, Shader.LitName, SoftShadows);
+        return _litHard ??= _ctx.Shaders.Get(Shader.LitName, Shader.LitName, HardShadows);
     }
 
     // Lights, fog, shadow and eye position: once per shader per camera pass.
@@ -131,17 +148,40 @@ internal sealed class MeshPass
         }
         else GpuContext.SetVec3(s, "lightColor", Vector3.Zero);
         _shadows.ApplyUniforms(s);
-        GpuContext.SetInt(s, "pointCount", _pointCount);
-        int loc = s.Loc("pointPosRange");
-        if (loc >= 0 && _pointCount > 0)
-            fixed (Vector4* p = _pointPosRange) RL.SetShaderValueV(s.Shader, loc, p, RlUniformType.Vec4, _pointCount);
-        loc = s.Loc("pointColor");
-        if (loc >= 0 && _pointCount > 0)
-            fixed (Vector3* p = _pointColor) RL.SetShaderValueV(s.Shader, loc, p, RlUniformType.Vec3, _pointCount);
+        s.PointSet = -1;
         GpuContext.SetVec3(s, "viewPos", _ctx.ViewPos);
         GpuContext.SetVec4(s, "fogParams", new Vector4(_world.FogEnabled ? 1f : 0f, _world.FogStart, _world.FogEnd, 0f));
         Color f = _world.FogColor;
         GpuContext.SetVec3(s, "fogColor", new Vector3(f.R, f.G, f.B));
+    }
+
+    // Hands the draw the pass's point lights whose reach touches its box, when that set differs from the shader's last one.
+    private unsafe void ApplyPointLights(GpuShader s, Bounds b)
+    {
+        int set = 0;
+        for (int i = 0; i < _pointCount; i++)
+        {
+            Vector4 pr = _pointPosRange[i];
+            Vector3 p = new(pr.X, pr.Y, pr.Z);
+            Vector3 nearest = Vector3.Clamp(p, b.Min, b.Max);
+            if (Vector3.DistanceSquared(p, nearest) < pr.W * pr.W) set |= 1 << i;
+        }
+        if (set == s.PointSet) return;
+        s.PointSet = set;
+        int n = 0;
+        for (int i = 0; i < _pointCount; i++)
+        {
+            if ((set & (1 << i)) == 0) continue;
+            _drawPosRange[n] = _pointPosRange[i];
+            _drawColor[n] = _pointColor[i];
+            n++;
+        }
+        GpuContext.SetInt(s, "pointCount", n);
+        if (n == 0) return;
+        int loc = s.Loc("pointPosRange");
+        if (loc >= 0) fixed (Vector4* p = _drawPosRange) RL.SetShaderValueV(s.Shader, loc, p, RlUniformType.Vec4, n);
+        loc = s.Loc("pointColor");
+        if (loc >= 0) fixed (Vector3* p = _drawColor) RL.SetShaderValueV(s.Shader, loc, p, RlUniformType.Vec3, n);
     }
 
     private void PickPointLights(RenderWorld world, Vector3 eye)

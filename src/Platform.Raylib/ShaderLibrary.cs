@@ -20,23 +20,33 @@ internal sealed class ShaderLibrary : IDisposable
     /// <summary>The shader of that name; a missing or broken one logs one line, once, and gives the fallback.</summary>
     /// <remarks>Every failure takes the same path: the reason in one line, then the fallback shader, or raylib's plain
     /// default shader (unlit colour, still visible) when the fallback itself is what failed.</remarks>
-    public GpuShader Get(string name, string fallback)
+    public GpuShader Get(string name, string fallback) => Get(name, fallback, Array.Empty<string>());
+
+    /// <summary>
+    /// A variant of the shader of that name compiled with the given names defined (both stages); each set of names is
+    /// compiled once. A broken variant logs one line, once, and gives the fallback.
+    /// </summary>
+    public GpuShader Get(string name, string fallback, IReadOnlyList<string> defines)
     {
-        if (_shaders.TryGetValue(name, out GpuShader? s)) return s;
-        GpuShader? loaded = Load(name, out string reason);
+        string key = defines.Count == 0 ? name : name + "|" + string.Join("|", defines);
+        if (_shaders.TryGetValue(key, out GpuShader? s)) return s;
+        GpuShader? loaded = Load(name, defines, out string reason);
         if (loaded == null)
         {
-            bool isFallback = name == fallback;
-            _log.Error($"Shader '{name}' {reason}; drawing with {(isFallback ? "the plain unlit default shader" : $"'{fallback}'")} instead");
+            bool isFallback = name == fallback && defines.Count == 0;
+            string what = defines.Count == 0 ? $"'{name}'" : $"'{name}' with {string.Join(", ", defines)}";
+            _log.Error($"Shader {what} {reason}; drawing with {(isFallback ? "the plain unlit default shader" : $"'{fallback}'")} instead");
             loaded = isFallback ? LoadDefault(name) : Get(fallback, fallback);
         }
-        _shaders[name] = loaded;
+        _shaders[key] = loaded;
         return loaded;
     }
 
-    private GpuShader? Load(string name, out string reason)
+    private GpuShader? Load(string name, IReadOnlyList<string> defines, out string reason)
     {
         if (!ShaderSource.TryRead(_directories, name, out string? vs, out string? fs, out reason)) return null;
+        if (vs != null) vs = ShaderSource.WithDefines(vs, defines);
+        if (fs != null) fs = ShaderSource.WithDefines(fs, defines);
         // raylib reports a compile error over several lines of its own; the one line above says it instead,
         // and development runs (which log at the information level) still see the compiler's words.
         bool quiet = _log.SinkLevel > LogLevel.Info;

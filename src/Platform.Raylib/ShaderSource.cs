@@ -30,6 +30,23 @@ internal static class ShaderSource
         return false;
     }
 
+    /// <summary>The source with a <c>#define</c> line for each name put right after its <c>#version</c> line (at the top when it has none).</summary>
+    public static string WithDefines(string source, IReadOnlyList<string> defines)
+    {
+        if (defines.Count == 0) return source;
+        var lines = new System.Text.StringBuilder();
+        foreach (string d in defines) lines.Append("#define ").Append(d).Append('\n');
+        int at = 0;
+        string trimmed = source.TrimStart();
+        if (trimmed.StartsWith("#version", StringComparison.Ordinal))
+        {
+            int end = source.IndexOf('\n', source.Length - trimmed.Length);
+            at = end < 0 ? source.Length : end + 1;
+            if (end < 0) lines.Insert(0, '\n');
+        }
+        return source.Insert(at, lines.ToString());
+    }
+
     private static bool TryReadFile(string path, out string? text, out string reason)
     {
         try

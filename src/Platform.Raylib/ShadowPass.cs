@@ -4,17 +4,18 @@ namespace SilentCircuit.Platform.Raylib;
 
 /// <summary>
 /// The sun's shadow map: two cascades around the main camera (a sharp one near the eye, a coarse one out to the shadow distance),
+/// side by side in one depth atlas (near on the left, far on the right) so that a lit pixel takes its samples from one texture,
 /// drawn once per frame before the first camera, then bound for the lit shaders with the matrices that read it.
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
-    /// <summary>Texture slot of the first cascade; the second takes the next one.</summary>
+    /// <summary>Texture slot of the shadow atlas.</summary>
     public const int ShadowSlot = 12;
 
     private const int Cascades = 2;
 
     private readonly GpuContext _ctx;
-    private readonly RlRenderTexture[] _shadow = new RlRenderTexture[Cascades];
+    private RlRenderTexture _atlas;
     private readonly Matrix4x4[] _lightVP = { Matrix4x4.Identity, Matrix4x4.Identity };
     private float _cascadeSplit;
     private uint _noShadow;
@@ -30,6 +31,12 @@ internal sealed class ShadowPass : IDisposable
 
     /// <summary>The directional light that lights and shadows the scene this frame, or null.</summary>
     public Light? Sun { get; private set; }
+
+    /// <summary>True when this frame's lit draws are shadowed (shadows on, a shadowing sun, a map drawn, some strength).</summary>
+    public bool Active => _on && _strength > 0f;
+
+    /// <summary>True when the shadows are filtered softly.</summary>
+    public bool Soft => _soft;
 
     /// <summary>Forgets this frame's map, so the next camera draws it anew.</summary>
     public void BeginFrame() => _drawnFrame = -1;
@@ -51,19 +58,16 @@ internal sealed class ShadowPass : IDisposable
         _soft = sun.Shadows == LightShadows.Soft && q.Shadows == ShadowQuality.All;
         _strength = Mathx.Clamp01(sun.ShadowStrength);
         int size = q.ShadowMapSize;
-        if (_size != size || _shadow[0].Id == 0)
+        if (_size != size || _atlas.Id == 0)
         {
             Free();
-            for (int c = 0; c < Cascades; c++)
+            _atlas = MakeShadowTarget(size * Cascades, size, out bool ok);
+            if (!ok)
             {
-                _shadow[c] = MakeShadowTarget(size, out bool ok);
-                if (!ok)
-                {
-                    _ctx.Engine.Log.Error($"Shadow map of {size}x{size} is not supported here; shadows are off");
-                    Free();
-                    _on = false;
-                    return;
-                }
+                _ctx.Engine.Log.Error($"Shadow map of {size}x{size} is not supported here; shadows are off");
+                Free();
+                _on = false;
+                return;
             }
             _size = size;
             _farDrawnFrame = -1;
@@ -76,12 +80,12 @@ internal sealed class ShadowPass : IDisposable
         bool ui = _ctx.UiBound;
         _ctx.UiBound = false;
         _ctx.EndTarget();
-        for (int c = 0; c < Cascades; c++)
-        {
-            Rlgl.ActiveTextureSlot(ShadowSlot + c);
-            Rlgl.DisableTexture();
-        }
+        // The atlas may be bound for reading from the last frame: unbind it before drawing into it.
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
+        // Both cascades go into the one target in one go.
+        RL.BeginTextureMode(_atlas);
         DrawCascade(world, reference, sun, 0, reference.NearClip, _cascadeSplit);
         // The coarse cascade's texels are large and its casters far off, so it is redrawn every second frame (and at once
         // when it has none yet, or its reach changed); its matrix stays the one it was drawn with, so lookups always match it.
@@ -91,37 +95,34 @@ internal sealed class ShadowPass : IDisposable
             _farDrawnFrame = _ctx.Frame;
             _farDistance = distance;
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        RL.EndTextureMode();
         _ctx.UiBound = ui;
         _ctx.RestoreUi();
     }
 
-    /// <summary>Binds the cascades to their slots; with shadows off, a one-texel comparison texture, as shadow samplers always need one.</summary>
+    /// <summary>Binds the atlas to its slot; with shadows off, a one-texel comparison texture, as a shadow sampler always needs one.</summary>
     public void Bind()
     {
-        if (_noShadow == 0) _noShadow = MakeCompareDepthTexture(1);
-        for (int c = 0; c < Cascades; c++)
-        {
-            Rlgl.ActiveTextureSlot(ShadowSlot + c);
-            Rlgl.EnableTexture(_on ? _shadow[c].Depth.Id : _noShadow);
-        }
+        if (_noShadow == 0) _noShadow = MakeCompareDepthTexture(1, 1);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(_on ? _atlas.Depth.Id : _noShadow);
         Rlgl.ActiveTextureSlot(0);
     }
 
-    /// <summary>Sets the cascades' matrices, slots and split distance on a shader.</summary>
+    /// <summary>Sets the cascades' matrices (world to atlas coordinates), the atlas's slot, the split distance, the strength and one cascade's texel size on a shader.</summary>
     public void ApplyUniforms(GpuShader s)
     {
         int loc = s.Loc("lightVP0");
         if (loc >= 0) RL.SetShaderValueMatrix(s.Shader, loc, Matrix4x4.Transpose(_lightVP[0]));
         loc = s.Loc("lightVP1");
         if (loc >= 0) RL.SetShaderValueMatrix(s.Shader, loc, Matrix4x4.Transpose(_lightVP[1]));
-        GpuContext.SetInt(s, "shadowMap0", ShadowSlot);
-        GpuContext.SetInt(s, "shadowMap1", ShadowSlot + 1);
+        GpuContext.SetInt(s, "shadowMap", ShadowSlot);
         GpuContext.SetFloat(s, "cascadeSplit", _cascadeSplit);
+        GpuContext.SetVec2(s, "shadowParams", new Vector2(_on ? _strength : 0f, _size > 0 ? 1f / _size : 0f));
     }
-
-    /// <summary>Shadow settings of one draw: strength (0 when off), soft filtering, texel size, and whether the renderer receives shadows.</summary>
-    public Vector4 Params(bool receive) =>
-        new(_on ? _strength : 0f, _soft ? 1f : 0f, _size > 0 ? 1f / _size : 0f, receive ? 1f : 0f);
 
     private static Light? PickSun(RenderWorld world)
     {
@@ -135,10 +136,10 @@ internal sealed class ShadowPass : IDisposable
         return best;
     }
 
-    private static RlRenderTexture MakeShadowTarget(int size, out bool ok)
+    private static RlRenderTexture MakeShadowTarget(int width, int height, out bool ok)
     {
         uint fbo = Rlgl.LoadFramebuffer();
-        uint depth = MakeCompareDepthTexture(size);
+        uint depth = MakeCompareDepthTexture(width, height);
         Rlgl.EnableFramebuffer(fbo);
         Rlgl.FramebufferAttach(fbo, depth, RlFramebufferAttachType.Depth, RlFramebufferAttachTextureType.Texture2D, 0);
         ok = Rlgl.FramebufferComplete(fbo);
@@ -146,15 +147,15 @@ internal sealed class ShadowPass : IDisposable
         return new RlRenderTexture
         {
             Id = fbo,
-            Texture = new RlTexture { Id = 0, Width = size, Height = size, Mipmaps = 1 },
-            Depth = new RlTexture { Id = depth, Width = size, Height = size, Mipmaps = 1 },
+            Texture = new RlTexture { Id = 0, Width = width, Height = height, Mipmaps = 1 },
+            Depth = new RlTexture { Id = depth, Width = width, Height = height, Mipmaps = 1 },
         };
     }
 
     // A depth texture sampled with hardware comparison and bilinear filtering (a 2x2 filtered lookup per tap).
-    private static uint MakeCompareDepthTexture(int size)
+    private static uint MakeCompareDepthTexture(int width, int height)
     {
-        uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        uint depth = Rlgl.LoadTextureDepth(width, height, false);
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(depth);
         GlNative.TexParameteri(GlNative.Texture2D, GlNative.TextureMinFilter, GlNative.Linear);
@@ -192,10 +193,17 @@ internal sealed class ShadowPass : IDisposable
         Matrix4x4.Invert(pose, out Matrix4x4 lightView);
         lightView *= Matrix4x4.CreateScale(1f, 1f, -1f);
         Matrix4x4 lightProj = GlProjection.Orthographic(radius, radius, 0.1f, back + radius);
-        _lightVP[cascade] = lightView * lightProj;
+        // Clip space to this cascade's half of the atlas (x), texture coordinates (y) and depth in [0, 1] (z).
+        _lightVP[cascade] = lightView * lightProj * Matrix4x4.CreateScale(0.5f / Cascades, 0.5f, 0.5f)
+                            * Matrix4x4.CreateTranslation((cascade + 0.5f) / Cascades, 0.5f, 0.5f);
 
-        RL.BeginTextureMode(_shadow[cascade]);
+        // Only this cascade's half is cleared and drawn; the other keeps what it holds.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(cascade * size, 0, size, size);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(cascade * size, 0, size, size);
         RL.ClearBackground(new RlColor(255, 255, 255, 255));
+        Rlgl.DisableScissorTest();
         GpuContext.SetMatrices(lightView, lightProj);
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -217,19 +225,13 @@ internal sealed class ShadowPass : IDisposable
             if (g != null) _ctx.DrawMesh(depthShader, g, _ctx.Textures.White, r.Transform.LocalToWorld);
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        RL.EndTextureMode();
     }
 
     private void Free()
     {
-        for (int c = 0; c < Cascades; c++)
-        {
-            if (_shadow[c].Depth.Id != 0) Rlgl.UnloadTexture(_shadow[c].Depth.Id);
-            if (_shadow[c].Id != 0) Rlgl.UnloadFramebuffer(_shadow[c].Id);
-            _shadow[c] = default;
-        }
+        if (_atlas.Depth.Id != 0) Rlgl.UnloadTexture(_atlas.Depth.Id);
+        if (_atlas.Id != 0) Rlgl.UnloadFramebuffer(_atlas.Id);
+        _atlas = default;
         _size = 0;
     }
 

@@ -47,4 +47,13 @@ public sealed class ShaderSourceTests : IDisposable
         Assert.Contains(reason, why);
         Assert.DoesNotContain('\n', why);
     }
+
+    [Theory]
+    [InlineData("#version 330\nvoid main() {}\n", "A B", "#version 330\n#define A\n#define B\nvoid main() {}\n")]
+    [InlineData("\n#version 330\r\nvoid main() {}", "A", "\n#version 330\r\n#define A\nvoid main() {}")]
+    [InlineData("#version 330", "A", "#version 330\n#define A\n")]
+    [InlineData("void main() {}", "A", "#define A\nvoid main() {}")]
+    [InlineData("#version 330\nvoid main() {}", "", "#version 330\nvoid main() {}")]
+    public void Variant_defines_go_right_after_the_version_line(string source, string defines, string expected) =>
+        Assert.Equal(expected, ShaderSource.WithDefines(source, defines.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
 }
