@@ -7,7 +7,7 @@ namespace SilentCircuit.Game;
 /// one part of the element eases toward its start position plus the drift, another toward a tilt that grows with it.
 /// The drift does not return by itself.
 /// </summary>
-public class WeaponWheel : Component
+public class WeaponWheel : Component, IStateReporter
 {
     public RectTransform? rotationRect;
     public RectTransform? moveRect;
@@ -37,6 +37,19 @@ public class WeaponWheel : Component
         if (rotationRect.IsAlive())
             rotationRect.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(rotationRect.LocalRotation, Mathx.Euler(tilt), Mathx.Clamp01(9f * dt)));
     }
+
+    /// <summary>The drift and the tilting part's current tilt about its horizontal and vertical axes, degrees.</summary>
+    public void ReportState(StateWriter writer)
+    {
+        writer.Number("x", x);
+        writer.Number("y", y);
+        Vector3 tilt = rotationRect.IsAlive() ? Mathx.ToEuler(rotationRect.LocalRotation) : Vector3.Zero;
+        writer.Number("tiltX", Signed(tilt.X));
+        writer.Number("tiltY", Signed(tilt.Y));
+    }
+
+    // An Euler angle in (-180, 180].
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     /// <summary>
     /// The tilt goal in Euler degrees: the same tilt whichever side the element drifts to, growing to maxRotation at the

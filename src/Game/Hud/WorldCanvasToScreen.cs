@@ -10,7 +10,7 @@ namespace SilentCircuit.Game;
 /// The scale is the canvas's size factor times the height of half the near plane (the near clip distance times the
 /// tangent of half the vertical field of view) times the distance. The aspect ratio plays no part.
 /// </remarks>
-public class WorldCanvasToScreen : Component
+public class WorldCanvasToScreen : Component, IStateReporter
 {
     private Camera? cam;
     public float sizeFactor = 1f;
@@ -27,6 +27,9 @@ public class WorldCanvasToScreen : Component
         Transform.Position = view.Position + view.Forward * distance;
         Transform.LocalScale = new Vector3(CanvasScale(sizeFactor, cam.NearClip, cam.FieldOfView, distance));
     }
+
+    /// <summary>The canvas's current uniform scale.</summary>
+    public void ReportState(StateWriter writer) => writer.Number("scale", Transform.LocalScale.X);
 
     /// <summary>The canvas's uniform scale for a camera's near clip distance and vertical field of view (degrees) at a distance.</summary>
     public static float CanvasScale(float sizeFactor, float nearClip, float fieldOfView, float distance) =>

@@ -1,7 +1,7 @@
 namespace SilentCircuit.Game;
 
 /// <summary>On phones only: at start, lowers the screen resolution to a percentage of the current one and sets the target frame rate.</summary>
-public sealed class ReduceResolutionOnStart : Component
+public sealed class ReduceResolutionOnStart : Component, IStateReporter
 {
     /// <summary>Screen height read at start, in pixels.</summary>
     public int resH;
@@ -24,5 +24,16 @@ public sealed class ReduceResolutionOnStart : Component
         resW = screen.Width;
         screen.SetResolution(resW * Resolution / 100, Resolution * resH / 100);
         Scene.Engine.Quality.TargetFrameRate = frameRate;
+    }
+
+    /// <summary>The size read at start (0 × 0 when nothing was changed, as off phones) and the screen's size and target frame rate now.</summary>
+    public void ReportState(StateWriter writer)
+    {
+        Screen screen = Scene.Engine.Screen;
+        writer.Number("resW", resW);
+        writer.Number("resH", resH);
+        writer.Number("width", screen.Width);
+        writer.Number("height", screen.Height);
+        writer.Number("targetFrameRate", screen.TargetFrameRate);
     }
 }

@@ -32,6 +32,7 @@ public static class SiteScene
         SiteControls.Create(scene);
         SiteShade.Build(scene);
         SiteHud.Build(scene, player);
+        SiteHudExtras.Build(scene, player, rig.GetComponentInChildren<Camera>()!);
         SiteDevices.Build(scene, player.GetComponent<PlayerHack>()!, sounds);
         SiteCameras.Build(scene, player.GetComponent<PlayerHack>()!, rig);
         SiteHud.DeviceCards(scene);
