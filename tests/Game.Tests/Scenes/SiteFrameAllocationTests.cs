@@ -4,10 +4,12 @@ namespace SilentCircuit.Game.Tests.Scenes;
 
 public sealed class SiteFrameAllocationTests
 {
-    [Fact]
-    public void A_calm_site_frame_allocates_nothing_once_warm_while_guards_patrol_and_blink_and_the_eyes_adapt()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]  // with the on-screen controls live
+    public void A_calm_site_frame_allocates_nothing_once_warm_while_guards_patrol_and_blink_and_the_eyes_adapt(bool phone)
     {
-        var host = new HeadlessHost(new EngineOptions { Bindings = DesktopBindings.Create() });
+        HeadlessHost host = Host(phone: phone, bindings: DesktopBindings.Create());
         Scene scene = host.Load(SiteScene.Build, SiteScene.Name);
         host.RunSeconds(4f);
         var eyes = new List<EnemyFacial>();
