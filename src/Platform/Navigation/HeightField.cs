@@ -1,89 +1,240 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace SilentCircuit.Platform.Navigation;
 
 /// <summary>Solid spans per grid column, filled by rasterising triangles; the first stage of a bake.</summary>
-internal sealed class HeightField
+/// <remarks>
+/// The grid is cut into bands of whole rows. A large grid rasterises its bands on several threads: each band takes every
+/// triangle in order but only writes its own rows, so each column sees the same spans in the same order as on one thread,
+/// and the result does not depend on the number of bands. Every buffer is rented from the shared array pools and given
+/// back by <see cref="Dispose"/>, so bake after bake reuses the same memory.
+/// </remarks>
+internal sealed class HeightField : IDisposable
 {
     internal const byte Steep = 0, Walkable = 1, Blocker = 2;
+
+    // Below this many columns one band does all the work (starting threads would cost more than it saves).
+    private const int ParallelColumns = 65_536;
+    // Fewest rows a band holds, so that bands stay large next to the triangles crossing them.
+    private const int MinBandRows = 16;
 
     internal readonly int Width, Depth;
     internal readonly float OriginX, OriginZ, CellSize;
     private readonly float _climb;
     private readonly float _cosSlope;
-    internal readonly int[] Head;
-    internal float[] Min = new float[1024];
-    internal float[] Max = new float[1024];
-    internal byte[] Flag = new byte[1024];
-    internal int[] Next = new int[1024];
-    private int _count;
-    private int _free = -1;
+    private int[] _head;
+    private readonly Band[] _bands;
+    private readonly int _rowsPerBand;
 
-    internal HeightField(int width, int depth, float originX, float originZ, float cellSize, float climb, float maxSlopeDegrees)
+    /// <summary>An empty field; bands 0 picks the number of bands from the grid's size and the machine's processors.</summary>
+    internal HeightField(int width, int depth, float originX, float originZ, float cellSize, float climb, float maxSlopeDegrees, int bands = 0)
     {
         Width = width; Depth = depth; OriginX = originX; OriginZ = originZ; CellSize = cellSize;
         _climb = climb;
         _cosSlope = MathF.Cos(maxSlopeDegrees * MathF.PI / 180f) - 1e-5f;
-        Head = new int[width * depth];
-        Array.Fill(Head, -1);
-    }
-
-    internal void Rasterize(NavGeometry geometry)
-    {
-        List<Vector3> v = geometry.Vertices;
-        for (int t = 0; t < geometry.TriangleCount; t++)
+        _head = ArrayPool<int>.Shared.Rent(width * depth);
+        _head.AsSpan(0, width * depth).Fill(-1);
+        if (bands <= 0) bands = (long)width * depth < ParallelColumns ? 1 : Math.Clamp(Math.Min(Environment.ProcessorCount, depth / MinBandRows), 1, 64);
+        bands = Math.Min(bands, depth);
+        _rowsPerBand = (depth + bands - 1) / bands;
+        bands = (depth + _rowsPerBand - 1) / _rowsPerBand;
+        _bands = new Band[bands];
+        for (int b = 0; b < bands; b++)
         {
-            Vector3 a = v[t * 3], b = v[t * 3 + 1], c = v[t * 3 + 2];
-            byte flag;
-            if (geometry.Obstacle[t]) flag = Blocker;
-            else
-            {
-                Vector3 n = Vector3.Cross(b - a, c - a);
-                float len = n.Length();
-                float ny = len > 1e-12f ? n.Y / len : 0f;
-                if (!geometry.Oriented[t]) ny = MathF.Abs(ny);
-                flag = ny >= _cosSlope ? Walkable : Steep;
-            }
-            RasterizeTriangle(a, b, c, flag);
+            int z0 = b * _rowsPerBand, z1 = Math.Min(depth, z0 + _rowsPerBand);
+            _bands[b] = new Band(this, z0, z1, (z1 - z0) * width);
         }
     }
 
-    private void RasterizeTriangle(Vector3 a, Vector3 b, Vector3 c, byte flag)
-    {
-        float cs = CellSize;
-        float minX = MathF.Min(a.X, MathF.Min(b.X, c.X)), maxX = MathF.Max(a.X, MathF.Max(b.X, c.X));
-        float minZ = MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), maxZ = MathF.Max(a.Z, MathF.Max(b.Z, c.Z));
-        int z0 = (int)MathF.Floor((minZ - OriginZ) / cs), z1 = (int)MathF.Floor((maxZ - OriginZ) / cs);
-        if (z1 < 0 || z0 >= Depth) return;
-        int x0All = (int)MathF.Floor((minX - OriginX) / cs), x1All = (int)MathF.Floor((maxX - OriginX) / cs);
-        if (x1All < 0 || x0All >= Width) return;
-        z0 = Math.Max(z0, 0); z1 = Math.Min(z1, Depth - 1);
+    /// <summary>First span of column c (index into the column's band), or -1.</summary>
+    internal int Head(int c) => _head[c];
 
-        Span<Vector3> tri = stackalloc Vector3[3] { a, b, c };
-        Span<Vector3> tmp = stackalloc Vector3[12];
-        Span<Vector3> row = stackalloc Vector3[12];
-        Span<Vector3> cell = stackalloc Vector3[12];
-        const float eps = 1e-5f;
-        for (int z = z0; z <= z1; z++)
+    /// <summary>The band holding column c's spans.</summary>
+    internal Band BandOf(int c) => _bands[c / Width / _rowsPerBand];
+
+    internal void Rasterize(NavGeometry geometry)
+    {
+        int count = geometry.TriangleCount;
+        byte[] flags = ArrayPool<byte>.Shared.Rent(Math.Max(count, 1));
+        try
         {
-            float cz0 = OriginZ + z * cs, cz1 = cz0 + cs;
-            int n = Clip(tri, 3, tmp, 2, cz0, true);
-            n = Clip(tmp, n, row, 2, cz1, false);
-            if (n < 3) continue;
-            Extent(row[..n], out Vector3 rMin, out Vector3 rMax);
-            // A sliver lying on the row's boundary belongs to the neighbouring row.
-            if (rMax.Z - rMin.Z < eps && (MathF.Abs(rMin.Z - cz0) < eps || MathF.Abs(rMin.Z - cz1) < eps)) continue;
-            int x0 = Math.Max((int)MathF.Floor((rMin.X - OriginX) / cs), 0), x1 = Math.Min((int)MathF.Floor((rMax.X - OriginX) / cs), Width - 1);
-            for (int x = x0; x <= x1; x++)
+            ReadOnlySpan<Vector3> v = CollectionsMarshal.AsSpan(geometry.Vertices);
+            for (int t = 0; t < count; t++) flags[t] = Classify(geometry, v, t);
+            if (_bands.Length == 1) _bands[0].Rasterize(geometry, flags);
+            else Parallel.For(0, _bands.Length, b => _bands[b].Rasterize(geometry, flags));
+        }
+        finally { ArrayPool<byte>.Shared.Return(flags); }
+    }
+
+    // Obstacle triangles block; others are walkable when their up side is within the slope limit.
+    private byte Classify(NavGeometry geometry, ReadOnlySpan<Vector3> v, int t)
+    {
+        if (geometry.Obstacle[t]) return Blocker;
+        Vector3 a = v[t * 3], b = v[t * 3 + 1], c = v[t * 3 + 2];
+        Vector3 n = Vector3.Cross(b - a, c - a);
+        float len = n.Length();
+        float ny = len > 1e-12f ? n.Y / len : 0f;
+        if (!geometry.Oriented[t]) ny = MathF.Abs(ny);
+        return ny >= _cosSlope ? Walkable : Steep;
+    }
+
+    /// <summary>The merged span's top belongs to the higher of the two; ground within a climb of each other may be walked; a blocker at the top wins.</summary>
+    private byte MergeFlag(float topA, byte flagA, float topB, byte flagB)
+    {
+        if (MathF.Abs(topA - topB) <= 1e-3f)
+            return flagA == Blocker || flagB == Blocker ? Blocker : Math.Max(flagA, flagB);
+        byte hi = topA > topB ? flagA : flagB, lo = topA > topB ? flagB : flagA;
+        if (hi == Blocker) return Blocker;
+        if (MathF.Abs(topA - topB) <= _climb && lo != Blocker) return Math.Max(hi, lo);
+        return hi;
+    }
+
+    /// <summary>Gives every buffer back to the pools; the spans must not be read afterwards.</summary>
+    public void Dispose()
+    {
+        if (_head.Length == 0) return;
+        ArrayPool<int>.Shared.Return(_head);
+        _head = Array.Empty<int>();
+        foreach (Band b in _bands) b.Dispose();
+    }
+
+    /// <summary>The spans of a run of whole rows, in pooled arrays of their own.</summary>
+    internal sealed class Band : IDisposable
+    {
+        private readonly HeightField _field;
+        private readonly int _z0, _z1;
+        internal float[] Min, Max;
+        internal byte[] Flag;
+        internal int[] Next;
+        private int _count;
+        private int _free = -1;
+
+        internal Band(HeightField field, int z0, int z1, int capacity)
+        {
+            _field = field;
+            _z0 = z0;
+            _z1 = z1;
+            // A floor and the underside of what stands on it make about two spans per column; more grow the arrays.
+            capacity = Math.Max(capacity * 2, 256);
+            Min = ArrayPool<float>.Shared.Rent(capacity);
+            Max = ArrayPool<float>.Shared.Rent(capacity);
+            Flag = ArrayPool<byte>.Shared.Rent(capacity);
+            Next = ArrayPool<int>.Shared.Rent(capacity);
+        }
+
+        internal void Rasterize(NavGeometry geometry, byte[] flags)
+        {
+            ReadOnlySpan<Vector3> v = CollectionsMarshal.AsSpan(geometry.Vertices);
+            for (int t = 0; t < geometry.TriangleCount; t++) RasterizeTriangle(v[t * 3], v[t * 3 + 1], v[t * 3 + 2], flags[t]);
+        }
+
+        private void RasterizeTriangle(Vector3 a, Vector3 b, Vector3 c, byte flag)
+        {
+            HeightField f = _field;
+            float cs = f.CellSize;
+            float minX = MathF.Min(a.X, MathF.Min(b.X, c.X)), maxX = MathF.Max(a.X, MathF.Max(b.X, c.X));
+            float minZ = MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), maxZ = MathF.Max(a.Z, MathF.Max(b.Z, c.Z));
+            int z0 = (int)MathF.Floor((minZ - f.OriginZ) / cs), z1 = (int)MathF.Floor((maxZ - f.OriginZ) / cs);
+            if (z1 < _z0 || z0 >= _z1) return;
+            int x0All = (int)MathF.Floor((minX - f.OriginX) / cs), x1All = (int)MathF.Floor((maxX - f.OriginX) / cs);
+            if (x1All < 0 || x0All >= f.Width) return;
+            z0 = Math.Max(z0, _z0); z1 = Math.Min(z1, _z1 - 1);
+
+            Span<Vector3> tri = stackalloc Vector3[3] { a, b, c };
+            Span<Vector3> tmp = stackalloc Vector3[12];
+            Span<Vector3> row = stackalloc Vector3[12];
+            Span<Vector3> cell = stackalloc Vector3[12];
+            const float eps = 1e-5f;
+            for (int z = z0; z <= z1; z++)
             {
-                float cx0 = OriginX + x * cs, cx1 = cx0 + cs;
-                int m = Clip(row, n, tmp, 0, cx0, true);
-                m = Clip(tmp, m, cell, 0, cx1, false);
-                if (m < 3) continue;
-                Extent(cell[..m], out Vector3 cMin, out Vector3 cMax);
-                if (cMax.X - cMin.X < eps && (MathF.Abs(cMin.X - cx0) < eps || MathF.Abs(cMin.X - cx1) < eps)) continue;
-                AddSpan(x, z, cMin.Y, cMax.Y, flag);
+                float cz0 = f.OriginZ + z * cs, cz1 = cz0 + cs;
+                int n = Clip(tri, 3, tmp, 2, cz0, true);
+                n = Clip(tmp, n, row, 2, cz1, false);
+                if (n < 3) continue;
+                Extent(row[..n], out Vector3 rMin, out Vector3 rMax);
+                // A sliver lying on the row's boundary belongs to the neighbouring row.
+                if (rMax.Z - rMin.Z < eps && (MathF.Abs(rMin.Z - cz0) < eps || MathF.Abs(rMin.Z - cz1) < eps)) continue;
+                int x0 = Math.Max((int)MathF.Floor((rMin.X - f.OriginX) / cs), 0), x1 = Math.Min((int)MathF.Floor((rMax.X - f.OriginX) / cs), f.Width - 1);
+                int rowStart = z * f.Width;
+                for (int x = x0; x <= x1; x++)
+                {
+                    float cx0 = f.OriginX + x * cs, cx1 = cx0 + cs;
+                    int m = Clip(row, n, tmp, 0, cx0, true);
+                    m = Clip(tmp, m, cell, 0, cx1, false);
+                    if (m < 3) continue;
+                    Extent(cell[..m], out Vector3 cMin, out Vector3 cMax);
+                    if (cMax.X - cMin.X < eps && (MathF.Abs(cMin.X - cx0) < eps || MathF.Abs(cMin.X - cx1) < eps)) continue;
+                    AddSpan(rowStart + x, cMin.Y, cMax.Y, flag);
+                }
             }
+        }
+
+        /// <summary>Adds a solid span to a column of this band, merging it with the spans it overlaps.</summary>
+        internal void AddSpan(int col, float smin, float smax, byte flag)
+        {
+            int[] head = _field._head;
+            int prev = -1, cur = head[col];
+            while (cur != -1)
+            {
+                if (Min[cur] > smax + 1e-6f) break;
+                if (Max[cur] < smin - 1e-6f) { prev = cur; cur = Next[cur]; continue; }
+                flag = _field.MergeFlag(smax, flag, Max[cur], Flag[cur]);
+                smin = MathF.Min(smin, Min[cur]);
+                smax = MathF.Max(smax, Max[cur]);
+                int nx = Next[cur];
+                Release(cur);
+                if (prev == -1) head[col] = nx; else Next[prev] = nx;
+                cur = nx;
+            }
+            int s = Allocate();
+            Min[s] = smin; Max[s] = smax; Flag[s] = flag;
+            if (prev == -1) { Next[s] = head[col]; head[col] = s; }
+            else { Next[s] = Next[prev]; Next[prev] = s; }
+        }
+
+        private int Allocate()
+        {
+            if (_free != -1)
+            {
+                int f = _free;
+                _free = Next[f];
+                return f;
+            }
+            if (_count == Min.Length)
+            {
+                int size = _count * 2;
+                Grow(ref Min, size); Grow(ref Max, size); Grow(ref Flag, size); Grow(ref Next, size);
+            }
+            return _count++;
+        }
+
+        private void Release(int s)
+        {
+            Next[s] = _free;
+            _free = s;
+        }
+
+        // Moves the used part of a pooled array into a larger one from the pool and returns the old one.
+        private void Grow<T>(ref T[] array, int size)
+        {
+            T[] larger = ArrayPool<T>.Shared.Rent(size);
+            Array.Copy(array, larger, _count);
+            ArrayPool<T>.Shared.Return(array);
+            array = larger;
+        }
+
+        public void Dispose()
+        {
+            if (Min.Length == 0) return;
+            ArrayPool<float>.Shared.Return(Min);
+            ArrayPool<float>.Shared.Return(Max);
+            ArrayPool<byte>.Shared.Return(Flag);
+            ArrayPool<int>.Shared.Return(Next);
+            Min = Max = Array.Empty<float>();
+            Flag = Array.Empty<byte>();
+            Next = Array.Empty<int>();
         }
     }
 
@@ -103,11 +254,14 @@ internal sealed class HeightField
     private static int Clip(Span<Vector3> src, int n, Span<Vector3> dst, int axis, float value, bool keepAbove)
     {
         int m = 0;
+        if (n == 0) return 0;
+        float sign = keepAbove ? 1f : -1f;
+        Vector3 p = src[0];
+        float dp = ((axis == 0 ? p.X : p.Z) - value) * sign;
         for (int i = 0; i < n; i++)
         {
-            Vector3 p = src[i], q = src[(i + 1) % n];
-            float dp = (axis == 0 ? p.X : p.Z) - value, dq = (axis == 0 ? q.X : q.Z) - value;
-            if (!keepAbove) { dp = -dp; dq = -dq; }
+            Vector3 q = src[i + 1 == n ? 0 : i + 1];
+            float dq = ((axis == 0 ? q.X : q.Z) - value) * sign;
             bool pin = dp >= 0f, qin = dq >= 0f;
             if (pin) dst[m++] = p;
             if (pin != qin)
@@ -117,62 +271,9 @@ internal sealed class HeightField
                 if (axis == 0) r.X = value; else r.Z = value;
                 dst[m++] = r;
             }
+            p = q;
+            dp = dq;
         }
         return m;
-    }
-
-    internal void AddSpan(int x, int z, float smin, float smax, byte flag)
-    {
-        int col = x + z * Width;
-        int prev = -1, cur = Head[col];
-        while (cur != -1)
-        {
-            if (Min[cur] > smax + 1e-6f) break;
-            if (Max[cur] < smin - 1e-6f) { prev = cur; cur = Next[cur]; continue; }
-            flag = MergeFlag(smax, flag, Max[cur], Flag[cur]);
-            smin = MathF.Min(smin, Min[cur]);
-            smax = MathF.Max(smax, Max[cur]);
-            int nx = Next[cur];
-            Release(cur);
-            if (prev == -1) Head[col] = nx; else Next[prev] = nx;
-            cur = nx;
-        }
-        int s = Allocate();
-        Min[s] = smin; Max[s] = smax; Flag[s] = flag;
-        if (prev == -1) { Next[s] = Head[col]; Head[col] = s; }
-        else { Next[s] = Next[prev]; Next[prev] = s; }
-    }
-
-    /// <summary>The merged span's top belongs to the higher of the two; ground within a climb of each other may be walked; a blocker at the top wins.</summary>
-    private byte MergeFlag(float topA, byte flagA, float topB, byte flagB)
-    {
-        if (MathF.Abs(topA - topB) <= 1e-3f)
-            return flagA == Blocker || flagB == Blocker ? Blocker : Math.Max(flagA, flagB);
-        byte hi = topA > topB ? flagA : flagB, lo = topA > topB ? flagB : flagA;
-        if (hi == Blocker) return Blocker;
-        if (MathF.Abs(topA - topB) <= _climb && lo != Blocker) return Math.Max(hi, lo);
-        return hi;
-    }
-
-    private int Allocate()
-    {
-        if (_free != -1)
-        {
-            int f = _free;
-            _free = Next[f];
-            return f;
-        }
-        if (_count == Min.Length)
-        {
-            int size = _count * 2;
-            Array.Resize(ref Min, size); Array.Resize(ref Max, size); Array.Resize(ref Flag, size); Array.Resize(ref Next, size);
-        }
-        return _count++;
-    }
-
-    private void Release(int s)
-    {
-        Next[s] = _free;
-        _free = s;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace SilentCircuit.Platform.Navigation;
@@ -47,9 +48,11 @@ internal sealed class NavSurface
         s.CellSize = cs;
         s.OriginX = b.Min.X - cs;
         s.OriginZ = b.Min.Z - cs;
-        var hf = new HeightField(s.Width, s.Depth, s.OriginX, s.OriginZ, cs, settings.MaxClimb, settings.MaxSlope);
-        hf.Rasterize(geometry);
-        s.BuildNodes(hf);
+        using (var hf = new HeightField(s.Width, s.Depth, s.OriginX, s.OriginZ, cs, settings.MaxClimb, settings.MaxSlope))
+        {
+            hf.Rasterize(geometry);
+            s.BuildNodes(hf);
+        }
         s.BuildLinks();
         s.Erode();
         s.BuildRegions();
@@ -68,12 +71,13 @@ internal sealed class NavSurface
             for (int c = 0; c < columns; c++)
             {
                 if (pass == 1) ColumnFirst[c] = count;
-                for (int sp = hf.Head[c]; sp != -1; sp = hf.Next[sp])
+                HeightField.Band band = hf.BandOf(c);
+                for (int sp = hf.Head(c); sp != -1; sp = band.Next[sp])
                 {
-                    if (hf.Flag[sp] != HeightField.Walkable) continue;
-                    int nx = hf.Next[sp];
-                    float floor = hf.Max[sp];
-                    float ceil = nx == -1 ? float.PositiveInfinity : hf.Min[nx];
+                    if (band.Flag[sp] != HeightField.Walkable) continue;
+                    int nx = band.Next[sp];
+                    float floor = band.Max[sp];
+                    float ceil = nx == -1 ? float.PositiveInfinity : band.Min[nx];
                     if (ceil - floor < height) continue;
                     if (pass == 1)
                     {
@@ -99,11 +103,25 @@ internal sealed class NavSurface
         NodeCount = count;
     }
 
+    // Nodes per work item when links are found on several threads; each node's links depend only on the nodes before
+    // this stage, so the result is the same however the work is split.
+    private const int LinkChunk = 16_384;
+
     private void BuildLinks()
     {
-        float climb = Settings.MaxClimb, height = Settings.AgentHeight;
         Links = new int[NodeCount * 4];
-        for (int n = 0; n < NodeCount; n++)
+        Diagonals = new int[NodeCount * 4];
+        int chunks = (NodeCount + LinkChunk - 1) / LinkChunk;
+        if (chunks <= 1) { LinkRange(0, NodeCount); DiagonalRange(0, NodeCount); return; }
+        Parallel.For(0, chunks, i => LinkRange(i * LinkChunk, Math.Min(NodeCount, (i + 1) * LinkChunk)));
+        Parallel.For(0, chunks, i => DiagonalRange(i * LinkChunk, Math.Min(NodeCount, (i + 1) * LinkChunk)));
+    }
+
+    // For each side of each node, the neighbouring column's node within a climb with headroom for the agent, the closest in height.
+    private void LinkRange(int from, int to)
+    {
+        float climb = Settings.MaxClimb, height = Settings.AgentHeight;
+        for (int n = from; n < to; n++)
         {
             int c = Column[n];
             int x = c % Width, z = c / Width;
@@ -126,8 +144,11 @@ internal sealed class NavSurface
                 Links[n * 4 + d] = best;
             }
         }
-        Diagonals = new int[NodeCount * 4];
-        for (int n = 0; n < NodeCount; n++)
+    }
+
+    private void DiagonalRange(int from, int to)
+    {
+        for (int n = from; n < to; n++)
         {
             for (int d = 0; d < 4; d++)
             {
@@ -144,7 +165,15 @@ internal sealed class NavSurface
     {
         Area = new byte[NodeCount];
         Blocked = new int[NodeCount];
-        var dist = new ushort[NodeCount];
+        // Scratch from the shared pool, so that later bakes reuse it; every entry below NodeCount is written before it is read.
+        ushort[] dist = ArrayPool<ushort>.Shared.Rent(Math.Max(NodeCount, 1));
+        try { Chamfer(dist); }
+        finally { ArrayPool<ushort>.Shared.Return(dist); }
+    }
+
+    // Distance to the nearest border node in half cells, forward and backward over the grid, then the nodes kept walkable.
+    private void Chamfer(ushort[] dist)
+    {
         for (int n = 0; n < NodeCount; n++)
         {
             bool border = false;
@@ -199,7 +228,14 @@ internal sealed class NavSurface
     {
         Region = new int[NodeCount];
         Array.Fill(Region, -1);
-        var stack = new int[Math.Max(NodeCount, 1)];
+        int[] stack = ArrayPool<int>.Shared.Rent(Math.Max(NodeCount, 1));
+        try { FloodRegions(stack); }
+        finally { ArrayPool<int>.Shared.Return(stack); }
+    }
+
+    // Gives each connected set of walkable nodes its own region number, in node order.
+    private void FloodRegions(int[] stack)
+    {
         int region = 0;
         for (int n = 0; n < NodeCount; n++)
         {

@@ -14,7 +14,8 @@ public sealed class NavigationWorld
     private BakeSettings _settings = new();
     private NavSurface? _surface;
     private NavPathfinder? _finder;
-    private Vector3[] _edges = Array.Empty<Vector3>();
+    // The surface's outline for debug drawing, made on the first debug draw after a bake (null until then).
+    private Vector3[]? _edges;
     private bool _baking;
     private int _searchesThisFrame;
     private Bounds _dirty;
@@ -79,7 +80,6 @@ public sealed class NavigationWorld
         {
             _surface = NavSurface.Build(geometry, settings, Scene.Log);
             _finder = new NavPathfinder(_surface);
-            _edges = BuildEdges(_surface);
         }
         finally { _baking = false; }
         LastBakeMilliseconds = sw.Elapsed.TotalMilliseconds;
@@ -91,7 +91,7 @@ public sealed class NavigationWorld
         for (int i = 0; i < _obstacles.Count; i++) _obstacles[i].CarvedNodes?.Clear();
         _surface = null;
         _finder = null;
-        _edges = Array.Empty<Vector3>();
+        _edges = null;
     }
 
     private NavSurface? EnsureBaked()
@@ -360,7 +360,9 @@ public sealed class NavigationWorld
         DebugDraw debug = Scene.Rendering.Debug;
         if (!debug.Enabled) return;
         var edge = new Color(0.2f, 0.8f, 1f, 1f);
-        for (int i = 0; i + 1 < _edges.Length; i += 2) debug.DrawLine(_edges[i], _edges[i + 1], edge);
+        if (_surface != null) _edges ??= BuildEdges(_surface);
+        Vector3[] edges = _edges ?? Array.Empty<Vector3>();
+        for (int i = 0; i + 1 < edges.Length; i += 2) debug.DrawLine(edges[i], edges[i + 1], edge);
         var obstacleColor = new Color(1f, 0.4f, 0.1f, 1f);
         for (int i = 0; i < _obstacles.Count; i++)
         {

@@ -79,4 +79,73 @@ public class NavBakeTests
         host.Scene.Navigation.Step(0f);
         Assert.True(host.Scene.Rendering.Debug.Lines.Count >= 5, "surface outline and path");
     }
+
+    /// <summary>A yard large enough to be rasterised on several threads: floor, walls, turned crates, a deck on a ramp.</summary>
+    private static NavGeometry Yard(float half, int seed)
+    {
+        var g = new NavGeometry();
+        var rng = new Random(seed);
+        g.AddBox(new Vector3(0, -0.25f, 0), new Vector3(half, 0.25f, half), Quaternion.Identity, false);
+        g.AddBox(new Vector3(0, 1.5f, half - 0.2f), new Vector3(half, 1.5f, 0.2f), Quaternion.Identity, true);
+        g.AddBox(new Vector3(-half + 0.2f, 1.5f, 0), new Vector3(0.2f, 1.5f, half), Quaternion.Identity, true);
+        for (int i = 0; i < 40; i++)
+        {
+            var at = new Vector3(((float)rng.NextDouble() * 2 - 1) * (half - 3), 0.5f, ((float)rng.NextDouble() * 2 - 1) * (half - 3));
+            g.AddBox(at, new Vector3(0.6f, 0.5f + (float)rng.NextDouble(), 0.6f), Mathx.Euler(0, (float)rng.NextDouble() * 90f, 0), i % 3 == 0);
+        }
+        g.AddBox(new Vector3(5, 2.4f, 5), new Vector3(4, 0.1f, 4), Quaternion.Identity, false);
+        g.AddBox(new Vector3(-1.5f, 1.2f, 3), new Vector3(1.5f, 0.1f, 4f), Mathx.Euler(17f, 90f, 0f), false);
+        return g;
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(16)]
+    public void Rasterising_in_bands_gives_each_column_the_spans_of_one_pass(int bands)
+    {
+        NavGeometry g = Yard(20f, 3);
+        Bounds b = g.Bounds;
+        int width = (int)MathF.Ceiling(b.Size.X / 0.25f) + 2, depth = (int)MathF.Ceiling(b.Size.Z / 0.25f) + 2;
+        using var one = new HeightField(width, depth, b.Min.X - 0.25f, b.Min.Z - 0.25f, 0.25f, 0.4f, 45f, bands: 1);
+        using var split = new HeightField(width, depth, b.Min.X - 0.25f, b.Min.Z - 0.25f, 0.25f, 0.4f, 45f, bands);
+        one.Rasterize(g);
+        split.Rasterize(g);
+        int stacked = 0;
+        for (int c = 0; c < width * depth; c++)
+        {
+            List<(float, float, byte)> expected = Spans(one, c), actual = Spans(split, c);
+            Assert.Equal(expected, actual);
+            if (expected.Count > 1) stacked++;
+        }
+        Assert.True(stacked > 0, "the fixture stacks spans in some columns");
+    }
+
+    private static List<(float, float, byte)> Spans(HeightField hf, int c)
+    {
+        var spans = new List<(float, float, byte)>();
+        HeightField.Band band = hf.BandOf(c);
+        for (int sp = hf.Head(c); sp != -1; sp = band.Next[sp]) spans.Add((band.Min[sp], band.Max[sp], band.Flag[sp]));
+        return spans;
+    }
+
+    [Fact]
+    public void A_bake_after_others_on_reused_buffers_gives_the_same_surface()
+    {
+        var host = new HeadlessHost();
+        host.Load(_ => { });
+        NavigationWorld nav = host.Scene.Navigation;
+        var settings = new BakeSettings();
+        NavGeometry yard = Yard(40f, 7);
+        nav.Bake(settings, yard);
+        object[] first = Snapshot(nav.Surface!);
+        // A smaller world with other content, then the first again: nothing of the bakes between may show through.
+        nav.Bake(settings, Yard(12f, 11));
+        nav.Bake(settings, yard);
+        object[] again = Snapshot(nav.Surface!);
+        for (int i = 0; i < first.Length; i++) Assert.Equal(first[i], again[i]);
+    }
+
+    private static object[] Snapshot(NavSurface s) =>
+        new object[] { s.NodeCount, s.WalkableCount, s.RegionCount, s.Y.ToArray(), s.Ceiling.ToArray(), s.Column.ToArray(), s.Links.ToArray(), s.Diagonals.ToArray(), s.Area.ToArray(), s.Region.ToArray() };
 }
