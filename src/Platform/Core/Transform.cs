@@ -29,6 +29,11 @@ public sealed class Transform
     /// <summary>Counts changes of this transform's world pose (its own or an ancestor's).</summary>
     public int Version { get; private set; }
 
+    // Colliders and bodies on this object: while any are registered, pose changes are reported to the physics world,
+    // which then brings only the moved ones up to date. Noted is set while the transform waits in its list.
+    internal int PhysicsWatchers;
+    internal bool PhysicsNoted;
+
     /// <summary>The parent transform, or null at the root.</summary>
     public Transform? Parent => _parent;
 
@@ -295,6 +300,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        if (PhysicsWatchers != 0 && !PhysicsNoted) SceneObject.Scene.Physics.NoteMoved(this);
         SceneObject.Scene.TransformStamp++;
         if (_dirty) return; // descendants of a dirty transform are already dirty
         _dirty = true;
@@ -305,6 +311,7 @@ public sealed class Transform
     private void MarkDirtyFromParent()
     {
         Version++;
+        if (PhysicsWatchers != 0 && !PhysicsNoted) SceneObject.Scene.Physics.NoteMoved(this);
         if (_dirty) return;
         _dirty = true;
         _inverseDirty = true;

@@ -114,7 +114,10 @@ public sealed class CharacterMover : Collider
     {
         PlacementPending = false;
         SyncedVersion = Transform.Version;
-        if (OwnBody != null) OwnBody.Position = Transform.Position + _center;
+        if (OwnBody == null) return;
+        // Moving the capsule wakes what rests against it at the next step.
+        if (OwnBody.Contacts.Count > 0) Scene.Physics.WantStep();
+        OwnBody.Position = Transform.Position + _center;
     }
 
     /// <summary>Moves by a world displacement, colliding and sliding; returns which sides touched something.</summary>

@@ -60,6 +60,7 @@ public abstract class Collider : Component
     [Transient] internal int Id;
     [Transient] internal int QueryStamp;
     [Transient] internal int QueryIndex;
+    [Transient] internal bool MoveListed;
 
     /// <summary>Called by shape setters: the physics world rebuilds the shape before the next step or query.</summary>
     internal void MarkShapeChanged()

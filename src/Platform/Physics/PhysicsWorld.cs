@@ -22,11 +22,19 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _scratchColliders = new();
     private readonly List<PendingShape> _pendingShapes = new();
     private readonly List<CharacterMover> _pendingPlacements = new();
+    // Transforms of registered colliders that moved since the last sync, and the colliders on them, in list order.
+    private readonly List<Transform> _movedTransforms = new();
+    private readonly List<Collider> _movedColliders = new();
+    private static readonly Comparison<Collider> ByListOrder = (a, b) => a.QueryIndex.CompareTo(b.QueryIndex);
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _syncedStamp = int.MinValue;
     private bool _dirty;
     private bool _disposed;
     private bool _syncingForStep;
+    // Something since the last simulated step may change what the next one does (see CanSkipStep).
+    private bool _stepWanted = true;
+    // Simulated steps in a row that ended with nothing awake that could move or touch anything.
+    private int _quietSteps;
     private int _nextId = 1;
     private readonly PhysicsQueries _queries;
     private readonly ContactTracker _contacts;
@@ -59,6 +67,7 @@ public sealed partial class PhysicsWorld
         {
             _gravity = value;
             if (_world != null) _world.Gravity = value;
+            _stepWanted = true;
         }
     }
 
@@ -134,7 +143,28 @@ public sealed partial class PhysicsWorld
 
     internal bool LayersCollide(int layerA, int layerB) => (_layerCollisions[layerA] & (1 << layerB)) != 0;
 
-    internal void MarkDirty() => _dirty = true;
+    internal void MarkDirty()
+    {
+        _dirty = true;
+        _stepWanted = true;
+    }
+
+    /// <summary>Notes a change to a body or shape that the next step must simulate (a wake, a velocity, a mass).</summary>
+    internal void WantStep() => _stepWanted = true;
+
+    /// <summary>Called by a transform carrying registered colliders when its world pose changes.</summary>
+    internal void NoteMoved(Transform t)
+    {
+        if (_disposed) return;
+        t.PhysicsNoted = true;
+        _movedTransforms.Add(t);
+    }
+
+    private void ForgetMoved()
+    {
+        for (int i = 0; i < _movedTransforms.Count; i++) _movedTransforms[i].PhysicsNoted = false;
+        _movedTransforms.Clear();
+    }
 
     /// <summary>Queues a mover whose only change since the last sync is its own position.</summary>
     internal void DeferPlacement(CharacterMover mover)
@@ -168,6 +198,7 @@ public sealed partial class PhysicsWorld
         if (c.Registered || c.SceneObject.IsTemplate || _disposed) return;
         _ = World;
         c.Registered = true;
+        c.Transform.PhysicsWatchers++;
         if (c.Id == 0) c.Id = _nextId++;
         c.LayerBit = 1 << c.SceneObject.Layer;
         c.QueryIndex = _colliders.Count;
@@ -180,13 +211,14 @@ public sealed partial class PhysicsWorld
             c.Body.ShapesDirty = true;
         }
         c.ShapeDirty = true;
-        _dirty = true;
+        MarkDirty();
     }
 
     internal void RemoveCollider(Collider c)
     {
         if (!c.Registered) return;
         c.Registered = false;
+        c.Transform.PhysicsWatchers--;
         DestroyShapes(c);
         if (c.Body != null)
         {
@@ -204,7 +236,7 @@ public sealed partial class PhysicsWorld
         }
         else _colliders.Remove(c);
         if (c is MeshCollider mesh) _meshColliders.Remove(mesh);
-        _dirty = true;
+        MarkDirty();
     }
 
     internal void AddBody(Rigidbody rb)
@@ -243,7 +275,7 @@ public sealed partial class PhysicsWorld
             jb.Velocity = rb.StoredVelocity;
             jb.AngularVelocity = rb.StoredAngularVelocity;
         }
-        _dirty = true;
+        MarkDirty();
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -266,7 +298,7 @@ public sealed partial class PhysicsWorld
             c.ShapeDirty = true;
         }
         _scratchColliders.Clear();
-        _dirty = true;
+        MarkDirty();
     }
 
     private static Rigidbody? FindBody(Collider c)
@@ -283,6 +315,7 @@ public sealed partial class PhysicsWorld
 
     private void DestroyShapes(Collider c)
     {
+        _stepWanted = true;
         if (c.Shapes != null)
         {
             for (int i = 0; i < c.ShapeCount; i++)
@@ -311,6 +344,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Builds a collider that has no rigid body: its own static Jitter body at the shape's pose.</summary>
     private void BuildStatic(Collider c)
     {
+        _stepWanted = true;
         DestroyShapes(c);
         Transform t = c.Transform;
         Vector3 scale = t.LossyScale;
@@ -366,6 +400,8 @@ public sealed partial class PhysicsWorld
         if (c.IsMover) { ((CharacterMover)c).PlaceBody(); return; }
         if (t.LossyScale != c.SyncedScale) { BuildStatic(c); return; }
         if (c.OwnBody == null) return;
+        // Moving a static body wakes the bodies touching it at the next step; with none, the step has nothing to do for it.
+        if (c.OwnBody.Contacts.Count > 0) _stepWanted = true;
         if (c is MeshCollider)
         {
             c.OwnBody.Position = t.Position;
@@ -382,6 +418,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Rebuilds every shape of a rigid body from its colliders, placing the body at its centre of mass.</summary>
     private void RebuildBody(Rigidbody rb)
     {
+        _stepWanted = true;
         RigidBody jb = rb.JBody!;
         List<Collider> cols = rb.Colliders!;
         foreach (Collider c in cols) DestroyShapes(c);
@@ -434,6 +471,7 @@ public sealed partial class PhysicsWorld
 
     internal void ApplyMass(Rigidbody rb)
     {
+        _stepWanted = true;
         RigidBody jb = rb.JBody!;
         if (jb.MotionType != MotionType.Dynamic) return;
         try { jb.SetMassInertia(rb.Mass); }
@@ -443,6 +481,7 @@ public sealed partial class PhysicsWorld
 
     internal void ApplyMotionType(Rigidbody rb)
     {
+        _stepWanted = true;
         RigidBody jb = rb.JBody!;
         if (rb.IsKinematic)
         {
@@ -502,28 +541,14 @@ public sealed partial class PhysicsWorld
     {
         if (_pendingPlacements.Count > 0) PlacePending(except);
         if (!_dirty && Scene.TransformStamp == _syncedStamp && !AnyMeshChanged()) return;
-        _dirty = false;
-        for (int i = 0; i < _colliders.Count; i++)
+        if (_dirty || AnyMeshChanged())
         {
-            Collider c = _colliders[i];
-            if (c.Transform.Version != c.SyncedVersion && !c.IsMover && !c.IsMesh) Rehome(c);
-            if (c.Body != null)
-            {
-                if (c.ShapeDirty) { c.Body.ShapesDirty = true; c.ShapeDirty = false; continue; }
-                int v = c.Transform.Version;
-                if (v == c.SyncedVersion) continue;
-                c.SyncedVersion = v;
-                if (c.Transform.LossyScale != c.SyncedScale || !NearlyEqual(c.Transform.LocalToWorld * c.Body.Transform.WorldToLocal, c.SyncedRelative))
-                    c.Body.ShapesDirty = true;
-            }
-            else if (c.ShapeDirty || (c is MeshCollider m && m.MeshChanged))
-            {
-                c.ShapeDirty = false;
-                if (c.IsMover) ((CharacterMover)c).BuildBody();
-                else BuildStatic(c);
-            }
-            else if (c.Transform.Version != c.SyncedVersion) UpdateStaticPose(c);
+            // Colliders or bodies came or went, or shapes changed: look at every collider.
+            _dirty = false;
+            ForgetMoved();
+            for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
         }
+        else SyncMovedColliders();
         for (int i = 0; i < _bodies.Count; i++)
         {
             Rigidbody rb = _bodies[i];
@@ -531,6 +556,56 @@ public sealed partial class PhysicsWorld
             else if (rb.Transform.Version != rb.SyncedVersion) MoveBodyToTransform(rb);
         }
         _syncedStamp = Scene.TransformStamp;
+    }
+
+    /// <summary>
+    /// Syncs the colliders on the transforms that moved since the last sync, in the order of the collider list: every
+    /// other collider is up to date, so this does exactly what a pass over the whole list would.
+    /// </summary>
+    private void SyncMovedColliders()
+    {
+        for (int i = 0; i < _movedTransforms.Count; i++)
+        {
+            Transform t = _movedTransforms[i];
+            t.PhysicsNoted = false;
+            List<Component> comps = t.SceneObject.ComponentList;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is not Collider c || !c.Registered || c.MoveListed) continue;
+                c.MoveListed = true;
+                _movedColliders.Add(c);
+            }
+        }
+        _movedTransforms.Clear();
+        if (_movedColliders.Count > 1) _movedColliders.Sort(ByListOrder);
+        for (int i = 0; i < _movedColliders.Count; i++)
+        {
+            Collider c = _movedColliders[i];
+            c.MoveListed = false;
+            SyncCollider(c);
+        }
+        _movedColliders.Clear();
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        if (c.Transform.Version != c.SyncedVersion && !c.IsMover && !c.IsMesh) Rehome(c);
+        if (c.Body != null)
+        {
+            if (c.ShapeDirty) { c.Body.ShapesDirty = true; c.ShapeDirty = false; return; }
+            int v = c.Transform.Version;
+            if (v == c.SyncedVersion) return;
+            c.SyncedVersion = v;
+            if (c.Transform.LossyScale != c.SyncedScale || !NearlyEqual(c.Transform.LocalToWorld * c.Body.Transform.WorldToLocal, c.SyncedRelative))
+                c.Body.ShapesDirty = true;
+        }
+        else if (c.ShapeDirty || (c is MeshCollider m && m.MeshChanged))
+        {
+            c.ShapeDirty = false;
+            if (c.IsMover) ((CharacterMover)c).BuildBody();
+            else BuildStatic(c);
+        }
+        else if (c.Transform.Version != c.SyncedVersion) UpdateStaticPose(c);
     }
 
     /// <summary>True when a mesh collider's mesh was edited since its triangles were built (the mesh cannot tell us).</summary>
@@ -563,6 +638,9 @@ public sealed partial class PhysicsWorld
 
     private void MoveBodyToTransform(Rigidbody rb)
     {
+        // A kinematic body's move is judged by the step that carries it (PreStep): a transform set to the pose it
+        // already had moves nothing.
+        if (!rb.IsKinematic) _stepWanted = true;
         RigidBody jb = rb.JBody!;
         Transform t = rb.Transform;
         rb.SyncedVersion = t.Version;
@@ -577,9 +655,12 @@ public sealed partial class PhysicsWorld
                 rb.KinematicFromRotation = jb.Orientation;
                 rb.KinematicMoved = true;
             }
-            // A query sees the new pose at once; the step itself moves the body from where it was.
+            // A query sees the new pose at once; the step itself moves the body from where it was (and PreStep asks
+            // for that step when the pose changed). Placing a sleeping one, or one that touches something, wakes it.
             if (_syncingForStep) return;
+            if (!jb.IsActive || jb.Contacts.Count > 0) _stepWanted = true;
         }
+        else _stepWanted = true;
         jb.Position = pos;
         jb.Orientation = rot;
         if (!rb.IsKinematic) jb.SetActivationState(true);
@@ -591,14 +672,58 @@ public sealed partial class PhysicsWorld
         _syncingForStep = true;
         try { SyncTransforms(); }
         finally { _syncingForStep = false; }
-        for (int i = 0; i < _bodies.Count; i++) PreStep(_bodies[i], dt);
-        _world.Step(dt, false);
+        for (int i = 0; i < _bodies.Count; i++)
+            if (PreStep(_bodies[i], dt)) _stepWanted = true;
+        if (CanSkipStep())
+        {
+            // Nothing could move or touch anything: the step would only do the broad phase's bookkeeping (pruning
+            // stale pairs, tidying the tree), which is kept, so that queries and later steps see the same tree.
+            _world.DynamicTree.Update(false, dt);
+            SkippedSteps++;
+        }
+        else
+        {
+            _stepWanted = false;
+            _world.Step(dt, false);
+            _quietSteps = NothingAwake() ? _quietSteps + 1 : 0;
+        }
         for (int i = 0; i < _bodies.Count; i++) PostStep(_bodies[i]);
         _syncedStamp = Scene.TransformStamp;
         _contacts.AfterStep(_world, _colliders);
     }
 
-    private static void PreStep(Rigidbody rb, float dt)
+    /// <summary>Fixed steps whose simulation was skipped because nothing was awake (for benchmarks and tests).</summary>
+    internal int SkippedSteps { get; private set; }
+
+    /// <summary>
+    /// True when the next step cannot change anything: no dynamic body awake, no awake kinematic body touching anything,
+    /// nothing asked of a body (wake, force, velocity, move, mass, motion type) and no shape built, removed or moved
+    /// against a body since the last simulated step, and the last two simulated steps both ended that way (a step in
+    /// which bodies fall asleep can leave the library a wake-up to apply on the next one).
+    /// </summary>
+    private bool CanSkipStep()
+    {
+        if (_stepWanted)
+        {
+            _quietSteps = 0;
+            return false;
+        }
+        return _quietSteps >= 2;
+    }
+
+    private bool NothingAwake()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            RigidBody jb = _bodies[i].JBody!;
+            if (!jb.IsActive) continue;
+            if (jb.MotionType == MotionType.Dynamic || jb.Contacts.Count > 0) return false;
+        }
+        return true;
+    }
+
+    // Readies a body for the step; true when it moves a kinematic body or gives a body a velocity, so the step must run.
+    private static bool PreStep(Rigidbody rb, float dt)
     {
         RigidBody jb = rb.JBody!;
         if (rb.IsKinematic)
@@ -610,22 +735,26 @@ public sealed partial class PhysicsWorld
                 Transform t = rb.Transform;
                 Quaternion targetRot = t.Rotation;
                 Vector3 target = t.Position + Vector3.Transform(rb.ComOffset, targetRot);
-                if ((Vector3)jb.Position != rb.KinematicFromPosition) jb.Position = rb.KinematicFromPosition;
-                if ((Quaternion)jb.Orientation != rb.KinematicFromRotation) jb.Orientation = rb.KinematicFromRotation;
-                jb.Velocity = (target - rb.KinematicFromPosition) / dt;
-                jb.AngularVelocity = AngularVelocityBetween(rb.KinematicFromRotation, targetRot, dt);
+                bool moves = false;
+                if ((Vector3)jb.Position != rb.KinematicFromPosition) { jb.Position = rb.KinematicFromPosition; moves = true; }
+                if ((Quaternion)jb.Orientation != rb.KinematicFromRotation) { jb.Orientation = rb.KinematicFromRotation; moves = true; }
+                Vector3 linear = (target - rb.KinematicFromPosition) / dt;
+                Vector3 angular = AngularVelocityBetween(rb.KinematicFromRotation, targetRot, dt);
+                jb.Velocity = linear;
+                jb.AngularVelocity = angular;
                 rb.KinematicMoved = false;
+                return moves || linear != Vector3.Zero || angular != Vector3.Zero;
             }
-            else if (jb.IsActive)
+            if (jb.IsActive)
             {
                 jb.Velocity = default;
                 jb.AngularVelocity = default;
             }
-            return;
+            return false;
         }
 
         bool pending = rb.HasPendingForces;
-        if (!jb.IsActive && !pending) return;
+        if (!jb.IsActive && !pending) return false;
         Vector3 v = jb.Velocity;
         Vector3 w = jb.AngularVelocity;
         if (pending)
@@ -645,6 +774,7 @@ public sealed partial class PhysicsWorld
         data.Velocity = v;
         data.AngularVelocity = w;
         if (pending) jb.SetActivationState(true);
+        return true;
     }
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
@@ -697,6 +827,7 @@ public sealed partial class PhysicsWorld
         _colliders.Clear();
         _meshColliders.Clear();
         _pendingPlacements.Clear();
+        ForgetMoved();
         _bodies.Clear();
         _shapeOwners.Clear();
         _contacts.Clear();

@@ -59,7 +59,7 @@ public sealed class Rigidbody : Component
         set
         {
             _useGravity = value;
-            if (JBody != null) { JBody.AffectedByGravity = value; JBody.SetActivationState(true); }
+            if (JBody != null) { JBody.AffectedByGravity = value; JBody.SetActivationState(true); Scene.Physics.WantStep(); }
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class Rigidbody : Component
         set
         {
             _constraints = value;
-            if (JBody != null) JBody.AllowedMotion = PhysicsWorld.ToMotionAxes(value);
+            if (JBody != null) { JBody.AllowedMotion = PhysicsWorld.ToMotionAxes(value); Scene.Physics.WantStep(); }
         }
     }
 
@@ -145,13 +145,16 @@ public sealed class Rigidbody : Component
         JBody.AngularVelocity = default;
         JBody.SetActivationState(false);
         Sleeping = true;
+        Scene.Physics.WantStep();
     }
 
     /// <summary>Wakes the body.</summary>
     public void WakeUp()
     {
         Sleeping = false;
-        JBody?.SetActivationState(true);
+        if (JBody == null) return;
+        JBody.SetActivationState(true);
+        Scene.Physics.WantStep();
     }
 
     /// <summary>Applies a force (or acceleration, impulse or velocity change) through the centre of mass at the next step.</summary>
