@@ -13,7 +13,7 @@ public static class SiteScene
         SiteLayout.Build(scene);
         SiteProps.Build(scene);
 
-        var sounds = new SoundBank();
+        var sounds = new SoundBank().MakeAll();
         PlayerControl player = PlayerPrefab.Create(scene, SiteLayout.PlayerStart, 0f, PlayerPrefab.MannequinBody, sounds.FootstepLoop);
         player.profillerStart = sounds.ScannerStart;
         player.profilleEnd = sounds.ScannerEnd;

@@ -32,6 +32,27 @@ public sealed class SoundBank
     private AudioClip? _liftMotor, _gateMotor;
     private AudioClip? _phoneOn, _phoneOff, _scannerStart, _scannerEnd, _click, _heartbeat, _huh, _hey, _what;
 
+    /// <summary>Makes every clip of the bank now, many at once on the thread pool, so that the scene's build finds them ready.</summary>
+    /// <remarks>Each recipe is a pure function of its own seed and each clip has its own slot, so the clips are the same as
+    /// made one by one on first use.</remarks>
+    public SoundBank MakeAll()
+    {
+        var makes = new List<Action>
+        {
+            () => _ = FootstepLoop, () => _ = PistolShot, () => _ = RifleShot, () => _ = Reload, () => _ = GrenadeBeep,
+            () => _ = Explosion, () => _ = HackConfirm, () => _ = LiftMotorLoop, () => _ = GateMotorLoop, () => _ = CameraWhooshIn,
+            () => _ = CameraWhooshOut, () => _ = PhoneOn, () => _ = PhoneOff, () => _ = ScannerStart, () => _ = ScannerEnd,
+            () => _ = UiClick, () => _ = HeartbeatLoop, () => _ = SurpriseHuh, () => _ = SurpriseHey, () => _ = SurpriseWhat,
+        };
+        for (int i = 0; i < FootstepVariants; i++) { int v = i; makes.Add(() => Footstep(v)); }
+        for (int i = 0; i < HackChirpVariants; i++) { int v = i; makes.Add(() => HackChirp(v)); }
+        for (int i = 0; i < MutterVariants; i++) { int v = i; makes.Add(() => Mutter(v)); }
+        for (int i = 0; i < GruntVariants; i++) { int v = i; makes.Add(() => Grunt(v)); }
+        for (int i = 0; i < ScuffVariants; i++) { int v = i; makes.Add(() => Scuff(v)); }
+        Parallel.Invoke(makes.ToArray());
+        return this;
+    }
+
     private static AudioClip Get(ref AudioClip? slot, string name, Func<float[]> make) =>
         slot ??= AudioClip.Create(name, make(), 1, SoundRate);
 

@@ -37,8 +37,12 @@ public sealed class ControlIcons
     /// <summary>Leave a camera view.</summary>
     public Sprite Quit { get; private init; } = null!;
 
-    /// <summary>Draws every icon (a few milliseconds; do it once when a scene is built).</summary>
-    public static ControlIcons Draw() => new()
+    private static readonly Lazy<ControlIcons> Painted = new(PaintAll);
+
+    /// <summary>The icons: painted on first use and then shared by every scene and every button (they are never changed).</summary>
+    public static ControlIcons Draw() => Painted.Value;
+
+    private static ControlIcons PaintAll() => new()
     {
         Run = Paint("Run", RunFigure),
         StepUp = Paint("Step Up", DrawStepUp),

@@ -16,8 +16,12 @@ public sealed class HackSprites
     /// <summary>A white panel with rounded corners (tinted by its image).</summary>
     public Sprite Panel { get; private init; } = null!;
 
-    /// <summary>Draws every sprite (once, when a scene is built).</summary>
-    public static HackSprites Draw() => new()
+    private static readonly Lazy<HackSprites> Painted = new(PaintAll);
+
+    /// <summary>Every sprite: painted on first use and then shared by every scene and marker (they are never changed).</summary>
+    public static HackSprites Draw() => Painted.Value;
+
+    private static HackSprites PaintAll() => new()
     {
         Disc = Paint("Hack Disc", p =>
         {
