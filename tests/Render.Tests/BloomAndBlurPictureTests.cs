@@ -63,6 +63,26 @@ public sealed class BloomAndBlurPictureTests
         Assert.InRange(Sum(blur), Sum(plain) * 0.85f, Sum(plain) * 1.15f);
     }
 
+    [SkippableFact]
+    public void A_grading_done_in_the_bloom_blend_looks_as_the_grading_pass_of_its_own()
+    {
+        Texture2D together = Picture("colours graded"), apart = Picture("colours graded apart");
+        float worst = 0f;
+        int wx = 0, wy = 0;
+        for (int y = 0; y < together.Height; y++)
+            for (int x = 0; x < together.Width; x++)
+            {
+                Color a = together.GetPixel(x, y), b = apart.GetPixel(x, y);
+                float d = MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
+                if (d > worst) (worst, wx, wy) = (d, x, y);
+            }
+        // Only the rounding of the one 8-bit image in between may differ.
+        Assert.True(worst <= 2.5f / 255f, $"differs by {worst * 255f:F1}/255 at ({wx}, {wy})");
+        // And the grading did something: the spot's glow is there and the corner is darkened by the vignette.
+        Assert.True(Luma(together, C + EffectPictures.SpotHalf + 2, C) > 0.05f);
+        Assert.True(Luma(together, 1, 1) < 0.2f);
+    }
+
     [SkippableTheory]
     [InlineData("flat bloom")]
     [InlineData("flat blur")]

@@ -6,7 +6,8 @@ namespace SilentCircuit.Render.Tests;
 
 /// <summary>
 /// Draws small fixture images through the game's bloom and blur on the window backend once, and keeps what came out:
-/// a bright spot on black and a flat grey, each through nothing, the bloom and the blur.
+/// a bright spot on black and a flat grey, each through nothing, the bloom and the blur, and a colourful picture through
+/// the bloom and a colour grading, with and without a filter between them.
 /// </summary>
 public sealed class EffectPictures
 {
@@ -51,17 +52,43 @@ public sealed class EffectPictures
     {
         Texture2D spot = Image((x, y) => Math.Abs(x - Size / 2) < SpotHalf && Math.Abs(y - Size / 2) < SpotHalf ? Color.White : Color.Black);
         Texture2D flat = Image((_, _) => new Color(FlatGrey, FlatGrey, FlatGrey, 1f));
+        // Colours across the picture with a bright spot in the middle that glows past white.
+        Texture2D colours = Image((x, y) => Math.Abs(x - Size / 2) < SpotHalf && Math.Abs(y - Size / 2) < SpotHalf
+            ? new Color(1f, 0.95f, 0.8f, 1f)
+            : new Color(x / (float)Size, y / (float)Size, 0.3f + 0.4f * ((x + y) % 16) / 16f, 1f));
         var targets = new List<(string, RenderTexture)>();
         foreach ((string name, Texture2D image) in new[] { ("spot", spot), ("flat", flat) })
         {
             targets.Add((name, Camera(scene, name, image, null)));
-            targets.Add((name + " bloom", Camera(scene, name + " bloom", image, typeof(MobileBloomEffects))));
-            targets.Add((name + " blur", Camera(scene, name + " blur", image, typeof(MobileBlurEffects))));
+            targets.Add((name + " bloom", Camera(scene, name + " bloom", image, o => o.AddComponent<MobileBloomEffects>())));
+            targets.Add((name + " blur", Camera(scene, name + " blur", image, o => o.AddComponent<MobileBlurEffects>())));
         }
+        // The bloom and a colour grading right after it (the grading done in the bloom's blend), and the same with a
+        // filter that changes nothing in between (the grading in a pass of its own).
+        targets.Add(("colours graded", Camera(scene, "colours graded", colours, o =>
+        {
+            o.AddComponent<MobileBloomEffects>();
+            o.AddComponent<ColorGrading>(Grade);
+        })));
+        targets.Add(("colours graded apart", Camera(scene, "colours graded apart", colours, o =>
+        {
+            o.AddComponent<MobileBloomEffects>();
+            o.AddComponent<BrightnessFilter>();
+            o.AddComponent<ColorGrading>(Grade);
+        })));
         scene.CreateObject("Probe").AddComponent<Probe>(p => { p.targets = targets; p.pictures = Pictures; });
     }
 
-    private static RenderTexture Camera(Scene scene, string name, Texture2D image, Type? effect)
+    private static void Grade(ColorGrading g)
+    {
+        g.Exposure = -0.4f;
+        g.Contrast = 1.25f;
+        g.Saturation = 0.6f;
+        g.VignetteIntensity = 0.5f;
+        (g.R, g.G, g.B) = (0.9f, 1f, 1.15f);
+    }
+
+    private static RenderTexture Camera(Scene scene, string name, Texture2D image, Action<SceneObject>? effects)
     {
         var target = new RenderTexture(Size, Size, 0);
         SceneObject o = scene.CreateObject(name);
@@ -71,8 +98,7 @@ public sealed class EffectPictures
             c.CullingMask = 0;
         });
         o.AddComponent<ShowImage>(s => s.image = image);
-        if (effect == typeof(MobileBloomEffects)) o.AddComponent<MobileBloomEffects>();
-        if (effect == typeof(MobileBlurEffects)) o.AddComponent<MobileBlurEffects>();
+        effects?.Invoke(o);
         return target;
     }
 

@@ -27,8 +27,22 @@ public class MobileBloomEffects : ImageEffect
     public Shader? blendShader = BlendShaderDefault;
     [Transient] private Material? blendMaterial;
 
+    // The colour grading that follows this effect on the camera and is done in this frame's blend, or null.
+    [Transient] private ColorGrading? grading;
+
     /// <summary>The materials in use (shrink, blur, blend), null until the first pass.</summary>
     internal (Material? Shrink, Material? Blur, Material? Blend) Materials => (shrinkMaterial, blurMaterial, blendMaterial);
+
+    /// <summary>
+    /// A colour grading right after the bloom is done in the bloom's own blend (the game's blend shader grades the sum
+    /// as the grading's pass would), which spares a full-size pass; not when the bloom only copies the picture through
+    /// or the scene has put in a blend shader of its own.
+    /// </summary>
+    protected override bool TakesOver(ImageEffect next)
+    {
+        grading = next is ColorGrading g && threshold < 1f && shrinkShader != null && blurShader != null && BlendShaderDefault.Equals(blendShader) ? g : null;
+        return grading != null;
+    }
 
     protected override void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
@@ -64,6 +78,9 @@ public class MobileBloomEffects : ImageEffect
 
         blendMaterial.SetFloat("intensity", intensity);
         blendMaterial.SetTexture("_ColorBuffer", source);
+        if (grading.IsAlive()) grading.SetProperties(blendMaterial);
+        else ColorGrading.SetNeutralProperties(blendMaterial);
+        grading = null;
         Blit(a, destination, blendMaterial);
 
         ReleaseTemporary(a);

@@ -33,11 +33,27 @@ public sealed class ColorGrading : ImageEffect
     protected internal override void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
         _material = CheckMaterial(EffectShader, _material);
-        _material.SetFloat("exposure", Exposure);
-        _material.SetFloat("contrast", Contrast);
-        _material.SetFloat("saturation", Saturation);
-        _material.SetFloat("vignette", VignetteIntensity);
-        _material.SetVector("balance", new System.Numerics.Vector4(R, G, B, 1f));
+        SetProperties(_material);
         Blit(source, destination, _material);
+    }
+
+    /// <summary>Gives a material this grading's shader properties ("exposure", "contrast", "saturation", "vignette" and "balance"), for an effect that grades the picture in its own pass.</summary>
+    public void SetProperties(Material material)
+    {
+        material.SetFloat("exposure", Exposure);
+        material.SetFloat("contrast", Contrast);
+        material.SetFloat("saturation", Saturation);
+        material.SetFloat("vignette", VignetteIntensity);
+        material.SetVector("balance", new System.Numerics.Vector4(R, G, B, 1f));
+    }
+
+    /// <summary>Sets the neutral grading's shader properties on a material (the picture unchanged).</summary>
+    public static void SetNeutralProperties(Material material)
+    {
+        material.SetFloat("exposure", 0f);
+        material.SetFloat("contrast", 1f);
+        material.SetFloat("saturation", 1f);
+        material.SetFloat("vignette", 0f);
+        material.SetVector("balance", System.Numerics.Vector4.One);
     }
 }

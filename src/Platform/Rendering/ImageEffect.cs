@@ -6,6 +6,9 @@ public abstract class ImageEffect : Component
     /// <summary>Writes the processed image: read source, draw into destination (the last effect's destination is the camera's target).</summary>
     protected internal abstract void OnRenderImage(RenderTexture source, RenderTexture destination);
 
+    /// <summary>Asked just before this effect's pass with the next enabled effect on the camera: true when this pass also does that effect's work (writing what it would have written), so that it does not run this frame; false by default.</summary>
+    protected internal virtual bool TakesOver(ImageEffect next) => false;
+
     /// <summary>The camera on the same object, or null.</summary>
     protected Camera? Camera => GetComponent<Camera>();
 

@@ -231,6 +231,8 @@ public sealed class RenderWorld
             for (int i = 0; i < effectCount; i++)
             {
                 ImageEffect effect = _effects[effectStart + i];
+                // An effect that does the next one's work in its own pass spares a whole pass; the next one is skipped.
+                if (i + 1 < effectCount && TakesOver(effect, _effects[effectStart + i + 1])) i++;
                 RenderTexture destination = i == effectCount - 1 ? target : GetTemporary(w, h2);
                 try { effect.OnRenderImage(source, destination); }
                 catch (Exception ex) { Report("OnRenderImage", effect, ex); }
@@ -246,6 +248,16 @@ public sealed class RenderWorld
             CurrentCamera = previousCamera;
             CurrentCameraDepth = previousDepth;
             _cameraDepth--;
+        }
+    }
+
+    private bool TakesOver(ImageEffect effect, ImageEffect next)
+    {
+        try { return effect.TakesOver(next); }
+        catch (Exception ex)
+        {
+            Report("TakesOver", effect, ex);
+            return false;
         }
     }
 

@@ -91,6 +91,65 @@ public sealed class ImageEffectTests
         Assert.Equal("OtherBlur", backend.Blits[^2].Shader);
     }
 
+    // The effects after the bloom on its camera ("g" a colour grading, "-" a switched-off grading, "f" a brightness
+    // filter), the threshold, and what must happen: how many blits in all, whether the bloom's blend writes the
+    // camera's target itself, and whether it grades (with the first grading's values) or blends neutrally.
+    [Theory]
+    [InlineData("g", 0.5f, 6, true, true)]     // the grading is done in the bloom's blend: no pass of its own
+    [InlineData("", 0.5f, 6, true, false)]
+    [InlineData("-", 0.5f, 6, true, false)]    // a switched-off grading is not done
+    [InlineData("fg", 0.5f, 8, false, false)]  // only the very next effect: a filter in between keeps the grading's own pass
+    [InlineData("gf", 0.5f, 7, false, true)]   // the filter reads the graded picture from the bloom
+    [InlineData("gg", 0.5f, 7, false, true)]   // one grading is taken over, the second runs its own pass
+    [InlineData("g", 1f, 2, false, false)]     // a bloom that only copies the picture through leaves the grading its pass
+    public void A_colour_grading_right_after_the_bloom_is_done_in_the_bloom_blend(string after, float threshold, int blits, bool blendIsLast, bool graded)
+    {
+        var (host, cam, bloom, backend) = Make<MobileBloomEffects>(128, 72, b => b.threshold = threshold);
+        ColorGrading? first = null;
+        foreach (char c in after)
+        {
+            if (c == 'f') cam.SceneObject.AddComponent<BrightnessFilter>(f => f.Brightness = 0.5f);
+            else
+            {
+                ColorGrading g = cam.SceneObject.AddComponent<ColorGrading>(g =>
+                {
+                    g.Exposure = -0.5f;
+                    g.Contrast = 1.2f;
+                    g.Saturation = 0.6f;
+                    g.VignetteIntensity = 0.3f;
+                    (g.R, g.G, g.B) = (0.9f, 1f, 1.1f);
+                });
+                g.Enabled = c == 'g';
+                first ??= g;
+            }
+        }
+
+        cam.Render();
+        cam.Render(); // the same again in the next pass: the blend's grading is set afresh every time
+
+        List<RecordingRenderBackend.BlitCall> b = backend.Blits.GetRange(backend.Blits.Count / 2, backend.Blits.Count / 2);
+        Assert.Equal(blits, b.Count);
+        Assert.Equal(0, host.Scene.Rendering.ActiveTemporaryCount);
+        if (threshold >= 1f) return;
+        Assert.Equal(blendIsLast, ReferenceEquals(cam.TargetTexture, b[5].Destination));
+        Assert.Equal(blits - 6, b.FindAll(x => x.Shader is "ColorGrading" or "Brightness").Count);
+        Material blend = bloom.Materials.Blend!;
+        var expected = graded ? (-0.5f, 1.2f, 0.6f, 0.3f, new Vector4(0.9f, 1f, 1.1f, 1f)) : (0f, 1f, 1f, 0f, Vector4.One);
+        Assert.Equal(expected, (blend.GetFloat("exposure"), blend.GetFloat("contrast"), blend.GetFloat("saturation"), blend.GetFloat("vignette"), blend.GetVector("balance")));
+    }
+
+    [Fact]
+    public void A_blend_shader_of_the_scene_own_leaves_the_grading_its_pass()
+    {
+        var (_, cam, bloom, backend) = Make<MobileBloomEffects>(128, 72, b => b.blendShader = new Shader("OtherBlend"));
+        cam.SceneObject.AddComponent<ColorGrading>();
+
+        cam.Render();
+
+        Assert.Equal(new[] { "OtherBlend", "ColorGrading" }, backend.Blits.GetRange(5, 2).ConvertAll(x => x.Shader));
+        Assert.Same(cam.TargetTexture, backend.Blits[6].Destination);
+    }
+
     [Theory]
     [InlineData(2f, 4)]
     [InlineData(1f, 2)]
