@@ -11,6 +11,8 @@ public sealed class Camera : Component
     private float _fieldOfView = 60f;
     private float _aspect = -1f;
     private float _depth;
+    private int _renderInterval = 1;
+    private int _framesSinceDrawn = int.MaxValue / 2;
 
     /// <summary>Vertical field of view in degrees (clamped to 0.01–179).</summary>
     public float FieldOfView
@@ -60,6 +62,17 @@ public sealed class Camera : Component
     {
         get => _depth;
         set { _depth = value; }
+    }
+
+    /// <summary>
+    /// A camera with a target texture draws in the frame's camera pass only every this many frames (at least 1), its
+    /// target keeping the last picture in between; it draws in the first frame after it is enabled. For small or soft
+    /// views where a lower rate does not show. A camera drawing to the screen draws every frame.
+    /// </summary>
+    public int RenderInterval
+    {
+        get => _renderInterval;
+        set => _renderInterval = Math.Max(1, value);
     }
 
     /// <summary>Requested rendering path (kept for copying; drawing is forward).</summary>
@@ -146,8 +159,23 @@ public sealed class Camera : Component
     /// <summary>Ray from the near plane through a screen point given in 2D.</summary>
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
 
+    /// <summary>Whether the frame's camera pass draws this camera now (see <see cref="RenderInterval"/>); counts the frame either way.</summary>
+    internal bool TakesTurn()
+    {
+        if (TargetTexture == null || ++_framesSinceDrawn >= _renderInterval)
+        {
+            _framesSinceDrawn = 0;
+            return true;
+        }
+        return false;
+    }
+
     /// <inheritdoc />
-    protected internal override void OnEnable() => Scene.Rendering.Add(this);
+    protected internal override void OnEnable()
+    {
+        _framesSinceDrawn = int.MaxValue / 2;
+        Scene.Rendering.Add(this);
+    }
 
     /// <inheritdoc />
     protected internal override void OnDisable() => Scene.Rendering.Remove(this);

@@ -267,7 +267,7 @@ public sealed class RenderWorld
         if (Scene.Engine.RethrowExceptions) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(ex);
     }
 
-    /// <summary>Draws the frame: cameras with a target texture by depth, then the screen cameras by depth (the main camera among them); then binds the screen for the UI and recycles the pool.</summary>
+    /// <summary>Draws the frame: cameras with a target texture by depth (each on its turn, see Camera.RenderInterval), then the screen cameras by depth (the main camera among them); then binds the screen for the UI and recycles the pool.</summary>
     internal void RenderFrame()
     {
         Screen screen = Scene.Engine.Screen;
@@ -279,7 +279,7 @@ public sealed class RenderWorld
         for (int i = 0; i < _cameras.Count; i++) _order.Add(_cameras[i]);
         SortCameras(_order);
         for (int i = 0; i < _order.Count; i++)
-            if (_order[i].IsActiveAndEnabled) RenderCamera(_order[i]);
+            if (_order[i].IsActiveAndEnabled && _order[i].TakesTurn()) RenderCamera(_order[i]);
         _order.Clear();
 
         backend?.EndFrame(this);

@@ -70,4 +70,44 @@ public sealed class PlayerViewTests
         Assert.Same(t, view.TargetTexture);
         Assert.Equal((640, 360), (t.Width, t.Height));
     }
+
+    // Which of seven frames a camera with a target texture draws in ('1'), then, after a frame hidden, which of the
+    // next three: it draws at once when shown again, whatever its turn was.
+    [Theory]
+    [InlineData(1, "1111111", "111")]
+    [InlineData(2, "1010101", "101")]
+    [InlineData(3, "1001001", "100")]
+    [InlineData(0, "1111111", "111")] // an interval under 1 counts as 1
+    public void A_camera_with_a_render_interval_draws_on_its_turns_and_at_once_when_shown(int interval, string first, string again)
+    {
+        var host = new HeadlessHost(new EngineOptions { RethrowExceptions = true });
+        var backend = new RecordingRenderBackend();
+        host.Engine.RenderBackend = backend;
+        SceneObject o = host.Scene.CreateObject("View");
+        Camera cam = o.AddComponent<Camera>(c =>
+        {
+            c.TargetTexture = new RenderTexture(32, 18, 16);
+            c.RenderInterval = interval;
+        });
+        Camera screen = host.Scene.CreateObject("Screen").AddComponent<Camera>(c => c.RenderInterval = 2);
+        string Frames(int n)
+        {
+            var drawn = new System.Text.StringBuilder();
+            for (int i = 0; i < n; i++)
+            {
+                int before = backend.Drawn.Count;
+                host.Step();
+                drawn.Append(backend.Drawn.IndexOf(cam, before) >= 0 ? '1' : '0');
+            }
+            return drawn.ToString();
+        }
+
+        Assert.Equal(first, Frames(7));
+        o.SetActive(false);
+        Assert.Equal("0", Frames(1));
+        o.SetActive(true);
+        Assert.Equal(again, Frames(3));
+        // A camera drawing to the screen draws every frame.
+        Assert.Equal(11, backend.Drawn.FindAll(c => c == screen).Count);
+    }
 }

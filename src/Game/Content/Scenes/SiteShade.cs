@@ -167,6 +167,9 @@ public static class SiteShade
             // Far things are lost in the small, soft picture and the fog: the view stops at 60 m, which spares it many draws.
             c.FarClip = MathF.Min(mc.FarClip, 60f);
             c.CullingMask = mc.CullingMask;
+            // In a small, soft picture it hardly shows whether it is drawn every frame or every second one, and drawing the scene
+            // a second time is what this view costs.
+            c.RenderInterval = 2;
         });
         view.AddComponent<MobileBlurEffects>(b =>
         {
