@@ -97,6 +97,7 @@ internal sealed class ShadowPass : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GpuContext.CullBack);
         Rlgl.DisableDepthTest();
         RL.EndTextureMode();
         _ctx.UiBound = ui;
@@ -206,7 +207,11 @@ internal sealed class ShadowPass : IDisposable
         Rlgl.DisableScissorTest();
         GpuContext.SetMatrices(lightView, lightProj);
         Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        // Casters are drawn from their faces toward the light only, as every surface is drawn one-sided: for a closed mesh the
+        // nearest surface to the light is always such a face, so the map is the same, and the faces away from it are dropped
+        // before they cost any setup.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GpuContext.CullFront);
         GpuShader depthShader = _ctx.Shaders.Get("ShadowDepth", "ShadowDepth");
         List<MeshRenderer> renderers = world.Renderers;
         int mask = sun.CullingMask;
