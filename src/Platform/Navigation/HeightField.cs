@@ -54,6 +54,12 @@ internal sealed class HeightField : IDisposable
     /// <summary>The band holding column c's spans.</summary>
     internal Band BandOf(int c) => _bands[c / Width / _rowsPerBand];
 
+    /// <summary>Number of bands, each a run of whole rows.</summary>
+    internal int BandCount => _bands.Length;
+
+    /// <summary>Band b, in row order.</summary>
+    internal Band GetBand(int b) => _bands[b];
+
     internal void Rasterize(NavGeometry geometry)
     {
         int count = geometry.TriangleCount;
@@ -111,11 +117,19 @@ internal sealed class HeightField : IDisposable
         private int _count;
         private int _free = -1;
 
+        /// <summary>The band's columns: from FirstColumn up to, not including, EndColumn.</summary>
+        internal readonly int FirstColumn, EndColumn;
+
+        /// <summary>First span of each column of the whole grid (index into the band owning the column), or -1.</summary>
+        internal int[] Head => _field._head;
+
         internal Band(HeightField field, int z0, int z1, int capacity)
         {
             _field = field;
             _z0 = z0;
             _z1 = z1;
+            FirstColumn = z0 * field.Width;
+            EndColumn = z1 * field.Width;
             // A floor and the underside of what stands on it make about two spans per column; more grow the arrays.
             capacity = Math.Max(capacity * 2, 256);
             Min = ArrayPool<float>.Shared.Rent(capacity);

@@ -29,7 +29,8 @@ internal sealed class NavSurface
     internal int RegionCount;
     internal int WalkableCount;
 
-    internal static NavSurface Build(NavGeometry geometry, BakeSettings settings, Log? log)
+    /// <summary>Bakes a surface; bands 0 lets the height field choose how many row bands it works in (see <see cref="HeightField"/>).</summary>
+    internal static NavSurface Build(NavGeometry geometry, BakeSettings settings, Log? log, int bands = 0)
     {
         settings.Validate();
         var s = new NavSurface { Settings = settings.Clone() };
@@ -48,7 +49,7 @@ internal sealed class NavSurface
         s.CellSize = cs;
         s.OriginX = b.Min.X - cs;
         s.OriginZ = b.Min.Z - cs;
-        using (var hf = new HeightField(s.Width, s.Depth, s.OriginX, s.OriginZ, cs, settings.MaxClimb, settings.MaxSlope))
+        using (var hf = new HeightField(s.Width, s.Depth, s.OriginX, s.OriginZ, cs, settings.MaxClimb, settings.MaxSlope, bands))
         {
             hf.Rasterize(geometry);
             s.BuildNodes(hf);
@@ -59,48 +60,76 @@ internal sealed class NavSurface
         return s;
     }
 
+    // One node per walkable span top with headroom for the agent, in column order and bottom to top within a column.
+    // Each band of the height field counts and then fills its own columns (on several threads when it has several bands);
+    // the running totals between the two passes put every node where a single pass over the columns would.
     private void BuildNodes(HeightField hf)
     {
-        float height = Settings.AgentHeight;
         int columns = Width * Depth;
         ColumnFirst = new int[columns + 1];
+        if (hf.BandCount == 1) CountNodes(hf.GetBand(0));
+        else Parallel.For(0, hf.BandCount, b => CountNodes(hf.GetBand(b)));
         int count = 0;
-        for (int pass = 0; pass < 2; pass++)
+        for (int c = 0; c < columns; c++)
         {
-            count = 0;
-            for (int c = 0; c < columns; c++)
-            {
-                if (pass == 1) ColumnFirst[c] = count;
-                HeightField.Band band = hf.BandOf(c);
-                for (int sp = hf.Head(c); sp != -1; sp = band.Next[sp])
-                {
-                    if (band.Flag[sp] != HeightField.Walkable) continue;
-                    int nx = band.Next[sp];
-                    float floor = band.Max[sp];
-                    float ceil = nx == -1 ? float.PositiveInfinity : band.Min[nx];
-                    if (ceil - floor < height) continue;
-                    if (pass == 1)
-                    {
-                        Y[count] = floor;
-                        Ceiling[count] = ceil;
-                        Column[count] = c;
-                        CellX[count] = c % Width;
-                        CellZ[count] = c / Width;
-                    }
-                    count++;
-                }
-            }
-            if (pass == 0)
-            {
-                Y = new float[count];
-                Ceiling = new float[count];
-                Column = new int[count];
-                CellX = new int[count];
-                CellZ = new int[count];
-            }
+            int n = ColumnFirst[c];
+            ColumnFirst[c] = count;
+            count += n;
         }
         ColumnFirst[columns] = count;
         NodeCount = count;
+        Y = new float[count];
+        Ceiling = new float[count];
+        Column = new int[count];
+        CellX = new int[count];
+        CellZ = new int[count];
+        if (hf.BandCount == 1) FillNodes(hf, hf.GetBand(0));
+        else Parallel.For(0, hf.BandCount, b => FillNodes(hf, hf.GetBand(b)));
+    }
+
+    // Stores each of the band's columns' node count in its ColumnFirst entry.
+    private void CountNodes(HeightField.Band band)
+    {
+        float height = Settings.AgentHeight;
+        int[] head = band.Head;
+        for (int c = band.FirstColumn; c < band.EndColumn; c++)
+        {
+            int n = 0;
+            for (int sp = head[c]; sp != -1; sp = band.Next[sp])
+                if (IsFloor(band, sp, height, out _, out _)) n++;
+            ColumnFirst[c] = n;
+        }
+    }
+
+    private void FillNodes(HeightField hf, HeightField.Band band)
+    {
+        float height = Settings.AgentHeight;
+        int[] head = band.Head;
+        for (int c = band.FirstColumn; c < band.EndColumn; c++)
+        {
+            int n = ColumnFirst[c];
+            for (int sp = head[c]; sp != -1; sp = band.Next[sp])
+            {
+                if (!IsFloor(band, sp, height, out float floor, out float ceil)) continue;
+                Y[n] = floor;
+                Ceiling[n] = ceil;
+                Column[n] = c;
+                CellX[n] = c % Width;
+                CellZ[n] = c / Width;
+                n++;
+            }
+        }
+    }
+
+    // A walkable span whose top has the agent's height free up to the next span above it.
+    private static bool IsFloor(HeightField.Band band, int sp, float height, out float floor, out float ceil)
+    {
+        floor = ceil = 0f;
+        if (band.Flag[sp] != HeightField.Walkable) return false;
+        int nx = band.Next[sp];
+        floor = band.Max[sp];
+        ceil = nx == -1 ? float.PositiveInfinity : band.Min[nx];
+        return ceil - floor >= height;
     }
 
     // Nodes per work item when links are found on several threads; each node's links depend only on the nodes before

@@ -161,17 +161,32 @@ public sealed class Painter
 
     // ------------------------------------------------------------ coverage
 
+    // Shapes covering at least this many pixels are painted a few rows at a time on the thread pool.
+    private const int ParallelPixels = 4096;
+
     private void Shape(Vector2 min, Vector2 max, Func<Vector2, float> signedDistance, Color c)
     {
         int x0 = Math.Max(0, (int)MathF.Floor(min.X) - 1), y0 = Math.Max(0, (int)MathF.Floor(min.Y) - 1);
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X) + 1), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y) + 1);
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-            {
-                float d = signedDistance(new Vector2(x + 0.5f, y + 0.5f));
-                float cover = Mathx.Clamp01(0.5f - d);
-                if (cover > 0f) Blend(x, y, c, cover);
-            }
+        if (x1 < x0 || y1 < y0) return;
+        // Each pixel depends only on its own distance and its own old value, so rows can be painted in any order and at
+        // once; the distance functions of this class only read what they captured.
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) < ParallelPixels)
+        {
+            for (int y = y0; y <= y1; y++) ShapeRow(y, x0, x1, signedDistance, c);
+            return;
+        }
+        Parallel.For(y0, y1 + 1, y => ShapeRow(y, x0, x1, signedDistance, c));
+    }
+
+    private void ShapeRow(int y, int x0, int x1, Func<Vector2, float> signedDistance, Color c)
+    {
+        for (int x = x0; x <= x1; x++)
+        {
+            float d = signedDistance(new Vector2(x + 0.5f, y + 0.5f));
+            float cover = Mathx.Clamp01(0.5f - d);
+            if (cover > 0f) Blend(x, y, c, cover);
+        }
     }
 
     private void Blend(int x, int y, Color c, float cover)

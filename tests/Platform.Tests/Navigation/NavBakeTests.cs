@@ -121,6 +121,15 @@ public class NavBakeTests
         Assert.True(stacked > 0, "the fixture stacks spans in some columns");
     }
 
+    [Fact]
+    public void The_surface_is_the_same_however_many_bands_build_it()
+    {
+        NavGeometry g = Yard(30f, 5);
+        object[] one = Snapshot(NavSurface.Build(g, new BakeSettings(), null, bands: 1));
+        object[] many = Snapshot(NavSurface.Build(g, new BakeSettings(), null, bands: 7));
+        for (int i = 0; i < one.Length; i++) Assert.Equal(one[i], many[i]);
+    }
+
     private static List<(float, float, byte)> Spans(HeightField hf, int c)
     {
         var spans = new List<(float, float, byte)>();
@@ -147,5 +156,9 @@ public class NavBakeTests
     }
 
     private static object[] Snapshot(NavSurface s) =>
-        new object[] { s.NodeCount, s.WalkableCount, s.RegionCount, s.Y.ToArray(), s.Ceiling.ToArray(), s.Column.ToArray(), s.Links.ToArray(), s.Diagonals.ToArray(), s.Area.ToArray(), s.Region.ToArray() };
+        new object[]
+        {
+            s.NodeCount, s.WalkableCount, s.RegionCount, s.ColumnFirst.ToArray(), s.Y.ToArray(), s.Ceiling.ToArray(), s.Column.ToArray(),
+            s.CellX.ToArray(), s.CellZ.ToArray(), s.Links.ToArray(), s.Diagonals.ToArray(), s.Area.ToArray(), s.Region.ToArray(),
+        };
 }

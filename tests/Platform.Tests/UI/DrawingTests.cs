@@ -27,6 +27,24 @@ public class DrawingTests
         Assert.Equal(1f, c.R, 3);
     }
 
+    // Small shapes are painted row by row, large ones rows at once on the thread pool: both must cover every pixel of the
+    // shape by its distance to the edge, and nothing outside it.
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(60f)]
+    public void Painter_circles_cover_each_pixel_by_its_distance_to_the_edge(float radius)
+    {
+        var p = new Painter(128, 128);
+        var centre = new Vector2(64f, 60f);
+        p.FillCircle(centre, radius, new Color(0.2f, 0.4f, 0.6f, 1f));
+        for (int y = 0; y < 128; y++)
+            for (int x = 0; x < 128; x++)
+            {
+                float expected = Math.Clamp(0.5f - (Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre) - radius), 0f, 1f);
+                Assert.Equal(expected, p.Texture.GetPixel(x, y).A, 5);
+            }
+    }
+
     [Fact]
     public void Painter_polygons_fill_inside_by_even_odd()
     {
