@@ -21,7 +21,7 @@ public static class SiteGuards
     /// <summary>Where the guards start and which way they face (degrees).</summary>
     public static readonly (Vector3 At, float Yaw)[] Posts =
     {
-        (new Vector3(-9f, 0f, 15f), 180f),   // the yard, north of the south gap, between the crates
+        (new Vector3(-9.5f, 0f, 13.7f), 180f), // the yard, north of the south gap, between the crates and the container
         (new Vector3(-2f, 0f, 17f), 200f),   // the yard, by the east wall
         (new Vector3(37f, 0f, 17f), 160f),   // the compound, inside the gate
         (new Vector3(45f, 0f, 25f), 220f),   // the compound, by the transformer
