@@ -123,9 +123,15 @@ public sealed class GameHost
     internal bool Open(string startScene, bool vsync)
     {
         Screen screen = _engine.Screen;
+        int width = screen.Width, height = screen.Height;
+        // The first scene is built on a worker thread while this thread opens the window, which takes about as long:
+        // building touches neither the window nor the drawing or sound devices (they are handed to the engine only after
+        // it), and it is the same single run of work as on this thread, so the scene does not depend on the overlap.
+        Task<bool> load = Task.Run(() => _engine.LoadSceneNow(startScene));
         RL.SetTraceLogLevel(RlTraceLogLevel.Warning);
         RL.SetConfigFlags(vsync ? RlConfigFlags.ResizableWindow | RlConfigFlags.VSyncHint : RlConfigFlags.ResizableWindow);
-        RL.InitWindow(screen.Width, screen.Height, _options.Title);
+        RL.InitWindow(width, height, _options.Title);
+        bool loaded = load.GetAwaiter().GetResult();
         if (!RL.IsWindowReady())
         {
             _engine.Log.Error("The window could not be opened");
@@ -146,7 +152,7 @@ public sealed class GameHost
         _keys = new KeyMap();
         _engine.RenderBackend = _backend;
         _engine.UIRenderer = _ui;
-        return _engine.LoadSceneNow(startScene);
+        return loaded;
     }
 
     /// <summary>Runs one frame: input, the engine's frame, audio, presenting into the window; saves a screenshot first when a path is given.</summary>
