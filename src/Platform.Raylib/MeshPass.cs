@@ -11,6 +11,9 @@ internal sealed class MeshPass
 {
     private const int MaxPointLights = 8;
 
+    /// <summary>Opaque draws between two flushes of the command stream.</summary>
+    internal const int FlushEvery = 64;
+
     private readonly GpuContext _ctx;
     private readonly ShadowPass _shadows;
     private DrawItem[] _opaque = new DrawItem[256];
@@ -51,7 +54,13 @@ internal sealed class MeshPass
     /// <summary>Draws the queued opaque meshes (blending off).</summary>
     public void DrawOpaque()
     {
-        for (int i = 0; i < _opaqueCount; i++) DrawItemNow(ref _opaque[i]);
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            DrawItemNow(ref _opaque[i]);
+            // Hand what is queued to the rasteriser now and then: a software rasteriser can then draw the first part of the
+            // pass on its threads while this thread still sets up the rest, instead of waiting for the whole pass.
+            if (i % FlushEvery == FlushEvery - 1) GlNative.Flush();
+        }
     }
 
     /// <summary>Draws the queued transparent meshes.</summary>
