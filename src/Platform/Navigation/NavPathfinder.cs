@@ -25,6 +25,22 @@ internal sealed class NavPathfinder
     internal int[] PathNodes;
     internal int PathCount;
 
+    // Per node, which neighbours the jump-point search may use for one area mask, so that a scan reads one value per
+    // cell instead of following links and testing areas and obstacles: bit d (0-3) the side neighbour in direction d is
+    // open, bit 4 + q the diagonal q (between sides q and q + 1) can be stepped to (both sides open and the diagonal
+    // open), bit 8 + q the diagonal cell is open when reached through either side. Built for the mask of the first
+    // search that needs it, rebuilt when a search asks for another, patched where obstacles change.
+    private ushort[]? _open;
+    // Per node and side direction, where a straight scan from the node stops: the first jump point along the
+    // direction (a cell with a forced neighbour) or -1 at a wall, and the number of steps to it (or to the last open cell).
+    private int[] _jumpTo = Array.Empty<int>();
+    private int[] _jumpLength = Array.Empty<int>();
+    // Rows and columns whose scans obstacles may have changed, redone before the next search (none while lo > hi).
+    private int _staleZ0 = int.MaxValue, _staleZ1 = int.MinValue, _staleX0 = int.MaxValue, _staleX1 = int.MinValue;
+    private int _openMask;
+    private readonly int _areaBits;
+    private const int StepDiagonal = 4, OpenDiagonal = 8;
+
     internal NavPathfinder(NavSurface surface)
     {
         _s = surface;
@@ -33,6 +49,128 @@ internal sealed class NavPathfinder
         _heapNode = new int[Math.Max(64, n / 4)];
         _heapF = new float[_heapNode.Length];
         PathNodes = new int[n];
+        // The areas the surface holds, as the bits of a mask that decide them (a shift by an area counts modulo 32).
+        for (int i = 0; i < surface.NodeCount; i++)
+            if (surface.Area[i] != NavSurface.NoArea) _areaBits |= 1 << (surface.Area[i] & 31);
+    }
+
+    private void EnsureOpen(int areaMask)
+    {
+        int key = areaMask & _areaBits;
+        if (_open != null && _openMask == key)
+        {
+            if (_staleZ0 <= _staleZ1) RedoScans();
+            return;
+        }
+        _staleZ0 = _staleX0 = int.MaxValue;
+        _staleZ1 = _staleX1 = int.MinValue;
+        _open ??= new ushort[Math.Max(_s.NodeCount, 1)];
+        _openMask = key;
+        for (int n = 0; n < _s.NodeCount; n++) _open[n] = OpenBits(n);
+        if (_jumpTo.Length == 0)
+        {
+            _jumpTo = new int[Math.Max(_s.NodeCount, 1) * 4];
+            _jumpLength = new int[_jumpTo.Length];
+        }
+        // A scan's target is one cell further on: nodes towards +x and +z come later in node order.
+        for (int n = _s.NodeCount - 1; n >= 0; n--) { SetJump(n, 0); SetJump(n, 1); }
+        for (int n = 0; n < _s.NodeCount; n++) { SetJump(n, 2); SetJump(n, 3); }
+    }
+
+    // Where a straight scan from n in direction dir stops, from where the scan from the next cell stops.
+    private void SetJump(int n, int dir)
+    {
+        int k = n * 4 + dir;
+        if ((_open![n] & (1 << dir)) == 0)
+        {
+            _jumpTo[k] = -1;
+            _jumpLength[k] = 0;
+            return;
+        }
+        int m = _s.Links[k];
+        if (IsForced(m, dir))
+        {
+            _jumpTo[k] = m;
+            _jumpLength[k] = 1;
+            return;
+        }
+        _jumpTo[k] = _jumpTo[m * 4 + dir];
+        _jumpLength[k] = _jumpLength[m * 4 + dir] + 1;
+    }
+
+    // A cell reached by a straight scan in direction dir has a forced neighbour: a side cell open while the cell
+    // diagonally behind it is not.
+    private bool IsForced(int m, int dir)
+    {
+        int o = _open![m];
+        int dx = NavSurface.Dx[dir], dz = NavSurface.Dz[dir];
+        if (dx != 0)
+            return ((o & OpenBit(0, 1)) != 0 && (o & OpenBit(-dx, 1)) == 0) || ((o & OpenBit(0, -1)) != 0 && (o & OpenBit(-dx, -1)) == 0);
+        return ((o & OpenBit(1, 0)) != 0 && (o & OpenBit(1, -dz)) == 0) || ((o & OpenBit(-1, 0)) != 0 && (o & OpenBit(-1, -dz)) == 0);
+    }
+
+    /// <summary>Brings the cached neighbour bits up to date after obstacles changed the nodes of columns x0..x1, z0..z1.</summary>
+    internal void BlockedChanged(int x0, int z0, int x1, int z1)
+    {
+        if (_open == null) return;
+        NavSurface s = _s;
+        // A node's bits read the nodes of the columns around it.
+        x0 = Math.Max(x0 - 1, 0); z0 = Math.Max(z0 - 1, 0);
+        x1 = Math.Min(x1 + 1, s.Width - 1); z1 = Math.Min(z1 + 1, s.Depth - 1);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int c = x + z * s.Width;
+                for (int n = s.ColumnFirst[c]; n < s.ColumnFirst[c + 1]; n++) _open![n] = OpenBits(n);
+            }
+        // Scans along a row or a column run its whole length: the rows and columns whose cells changed are redone
+        // before the next search, once however many obstacles moved in between.
+        _staleZ0 = Math.Min(_staleZ0, z0); _staleZ1 = Math.Max(_staleZ1, z1);
+        _staleX0 = Math.Min(_staleX0, x0); _staleX1 = Math.Max(_staleX1, x1);
+    }
+
+    private void RedoScans()
+    {
+        NavSurface s = _s;
+        for (int z = _staleZ0; z <= _staleZ1; z++)
+        {
+            int first = s.ColumnFirst[z * s.Width], end = s.ColumnFirst[(z + 1) * s.Width];
+            for (int n = end - 1; n >= first; n--) SetJump(n, 0);
+            for (int n = first; n < end; n++) SetJump(n, 2);
+        }
+        for (int x = _staleX0; x <= _staleX1; x++)
+        {
+            for (int z = s.Depth - 1; z >= 0; z--)
+            {
+                int c = x + z * s.Width;
+                for (int n = s.ColumnFirst[c + 1] - 1; n >= s.ColumnFirst[c]; n--) SetJump(n, 1);
+            }
+            for (int z = 0; z < s.Depth; z++)
+            {
+                int c = x + z * s.Width;
+                for (int n = s.ColumnFirst[c]; n < s.ColumnFirst[c + 1]; n++) SetJump(n, 3);
+            }
+        }
+        _staleZ0 = _staleX0 = int.MaxValue;
+        _staleZ1 = _staleX1 = int.MinValue;
+    }
+
+    private bool OpenNode(int m) => m >= 0 && _s.Blocked[m] == 0 && _s.IsWalkable(m, _openMask);
+
+    private ushort OpenBits(int n)
+    {
+        int[] links = _s.Links;
+        int bits = 0;
+        for (int d = 0; d < 4; d++)
+            if (OpenNode(links[n * 4 + d])) bits |= 1 << d;
+        for (int q = 0; q < 4; q++)
+        {
+            int q2 = (q + 1) & 3;
+            if ((bits & (1 << q)) != 0 && (bits & (1 << q2)) != 0 && OpenNode(_s.Diagonals[n * 4 + q])) bits |= 1 << (StepDiagonal + q);
+            int a = links[n * 4 + q], b = links[n * 4 + q2];
+            if ((a >= 0 && OpenNode(links[a * 4 + q2])) || (b >= 0 && OpenNode(links[b * 4 + q]))) bits |= 1 << (OpenDiagonal + q);
+        }
+        return (ushort)bits;
     }
 
     /// <summary>Number of nodes expanded by the last search.</summary>
@@ -141,7 +279,7 @@ internal sealed class NavPathfinder
         NavSurface s = _s;
         NodeState[] st = _state;
         int stamp = BeginSearch(start);
-        _mask = areaMask;
+        EnsureOpen(areaMask);
         _goal = goal;
         int gx = s.CellX[goal], gz = s.CellZ[goal];
         int[] cellX = s.CellX, cellZ = s.CellZ;
@@ -200,62 +338,67 @@ internal sealed class NavPathfinder
         return i == 0;
     }
 
-    private int _mask, _goal;
-
-    private bool Passable(int m) => m >= 0 && _s.Blocked[m] == 0 && _s.IsWalkable(m, _mask);
+    private int _goal;
 
     private static int DirX(int dx) => dx > 0 ? 0 : 2;
 
     private static int DirZ(int dz) => dz > 0 ? 1 : 3;
 
+    // The diagonal between the sides of (dx, dz): 0 = +x+z, 1 = -x+z, 2 = -x-z, 3 = +x-z.
+    private static int Diag(int dx, int dz) => dx > 0 ? (dz > 0 ? 0 : 3) : (dz > 0 ? 1 : 2);
+
     /// <summary>The open neighbour one step along (dx, dz), diagonals only when both side cells are open; -1 otherwise.</summary>
     private int Step(int n, int dx, int dz)
     {
-        int[] links = _s.Links;
-        if (dz == 0) { int m = links[n * 4 + DirX(dx)]; return Passable(m) ? m : -1; }
-        if (dx == 0) { int m = links[n * 4 + DirZ(dz)]; return Passable(m) ? m : -1; }
-        if (!Passable(links[n * 4 + DirX(dx)]) || !Passable(links[n * 4 + DirZ(dz)])) return -1;
-        int d = dx > 0 ? (dz > 0 ? 0 : 3) : (dz > 0 ? 1 : 2);
-        int diag = _s.Diagonals[n * 4 + d];
-        return Passable(diag) ? diag : -1;
+        int o = _open![n];
+        if (dz == 0) { int d = DirX(dx); return (o & (1 << d)) != 0 ? _s.Links[n * 4 + d] : -1; }
+        if (dx == 0) { int d = DirZ(dz); return (o & (1 << d)) != 0 ? _s.Links[n * 4 + d] : -1; }
+        int q = Diag(dx, dz);
+        return (o & (1 << (StepDiagonal + q))) != 0 ? _s.Diagonals[n * 4 + q] : -1;
     }
 
     /// <summary>True when the cell at offset (ox, oz) from n, reached through either side cell, is open.</summary>
-    private bool OpenAt(int n, int ox, int oz)
+    private bool OpenAt(int n, int ox, int oz) => (_open![n] & OpenBit(ox, oz)) != 0;
+
+    private static int OpenBit(int ox, int oz)
     {
-        int[] links = _s.Links;
-        if (oz == 0) return Passable(links[n * 4 + DirX(ox)]);
-        if (ox == 0) return Passable(links[n * 4 + DirZ(oz)]);
-        int a = links[n * 4 + DirX(ox)];
-        if (a >= 0 && Passable(links[a * 4 + DirZ(oz)])) return true;
-        int b = links[n * 4 + DirZ(oz)];
-        return b >= 0 && Passable(links[b * 4 + DirX(ox)]);
+        if (oz == 0) return 1 << DirX(ox);
+        if (ox == 0) return 1 << DirZ(oz);
+        return 1 << (OpenDiagonal + Diag(ox, oz));
     }
 
     private int JumpStraight(int n, int dx, int dz)
     {
-        int cur = n;
-        for (; ; )
+        int dir = dz == 0 ? DirX(dx) : DirZ(dz);
+        int k = n * 4 + dir;
+        int length = _jumpLength[k];
+        // The scan stops early at the goal: only a goal in this row (or column), ahead and within reach, can be met.
+        int goal = _goal;
+        NavSurface s = _s;
+        int ahead = dz == 0 ? (s.CellX[goal] - s.CellX[n]) * dx : (s.CellZ[goal] - s.CellZ[n]) * dz;
+        bool inLine = dz == 0 ? s.CellZ[goal] == s.CellZ[n] : s.CellX[goal] == s.CellX[n];
+        if (inLine && ahead >= 1 && ahead <= length)
         {
-            cur = Step(cur, dx, dz);
-            if (cur < 0) return -1;
-            if (cur == _goal) return cur;
-            if (dx != 0)
-            {
-                if ((OpenAt(cur, 0, 1) && !OpenAt(cur, -dx, 1)) || (OpenAt(cur, 0, -1) && !OpenAt(cur, -dx, -1))) return cur;
-            }
-            else if ((OpenAt(cur, 1, 0) && !OpenAt(cur, 1, -dz)) || (OpenAt(cur, -1, 0) && !OpenAt(cur, -1, -dz))) return cur;
+            int[] links = s.Links;
+            int cur = n;
+            for (int i = 0; i < ahead; i++) cur = links[cur * 4 + dir];
+            if (cur == goal) return goal;
         }
+        return _jumpTo[k];
     }
 
     private int JumpDiagonal(int n, int dx, int dz)
     {
-        int cur = n;
+        ushort[] open = _open!;
+        int[] diags = _s.Diagonals;
+        int q = Diag(dx, dz);
+        int move = 1 << (StepDiagonal + q);
+        int goal = _goal, cur = n;
         for (; ; )
         {
-            cur = Step(cur, dx, dz);
-            if (cur < 0) return -1;
-            if (cur == _goal) return cur;
+            if ((open[cur] & move) == 0) return -1;
+            cur = diags[cur * 4 + q];
+            if (cur == goal) return cur;
             if (JumpStraight(cur, dx, 0) >= 0 || JumpStraight(cur, 0, dz) >= 0) return cur;
         }
     }

@@ -300,7 +300,15 @@ public sealed class NavigationWorld
         List<int>? nodes = o.CarvedNodes;
         o.HasCarved = false;
         if (nodes == null || nodes.Count == 0) return;
-        for (int i = 0; i < nodes.Count; i++) if (s.Blocked[nodes[i]] > 0) s.Blocked[nodes[i]]--;
+        int x0 = int.MaxValue, z0 = int.MaxValue, x1 = int.MinValue, z1 = int.MinValue;
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            int n = nodes[i];
+            if (s.Blocked[n] > 0) s.Blocked[n]--;
+            x0 = Math.Min(x0, s.CellX[n]); x1 = Math.Max(x1, s.CellX[n]);
+            z0 = Math.Min(z0, s.CellZ[n]); z1 = Math.Max(z1, s.CellZ[n]);
+        }
+        _finder?.BlockedChanged(x0, z0, x1, z1);
         MarkDirty(o.CarvedFootprint);
         nodes.Clear();
     }
@@ -343,7 +351,11 @@ public sealed class NavigationWorld
                 }
             }
         }
-        if (o.CarvedNodes.Count > 0) MarkDirty(footprint);
+        if (o.CarvedNodes.Count > 0)
+        {
+            _finder?.BlockedChanged(x0, z0, x1, z1);
+            MarkDirty(footprint);
+        }
     }
 
     private void MarkDirty(Bounds b)

@@ -36,6 +36,74 @@ public class NavSearchTests
         Assert.True(compared > 50, $"was {compared}");
     }
 
+    // The search keeps tables of which cells are open; obstacles that come, move and go between searches must leave it
+    // finding exactly the paths of a search that starts afresh with the obstacles where they now are.
+    [Theory]
+    [InlineData("placed after the first searches")]
+    [InlineData("moved across the room")]
+    [InlineData("removed again")]
+    public void Searches_after_obstacles_change_match_a_fresh_start(string how)
+    {
+        NavFixture warm = Room();
+        var path = new NavPath();
+        var rng = new Random(3);
+        var pairs = new List<(Vector3, Vector3)>();
+        for (int i = 0; i < 60; i++)
+            pairs.Add((new Vector3(rng.Next(-9, 9) + 0.3f, 0, rng.Next(-9, 9) + 0.3f), new Vector3(rng.Next(-9, 9) + 0.3f, 0, rng.Next(-9, 9) + 0.3f)));
+        foreach (var (a, b) in pairs) warm.Nav.CalculatePath(a, b, NavigationWorld.AllAreas, path);
+        SceneObject wall = warm.Scene.CreateObject("Wall", new Vector3(0, 1, 0), Quaternion.Identity);
+        wall.AddComponent<NavObstacle>(o => o.Size = new Vector3(12f, 2f, 0.5f));
+        warm.Host.Step();
+        Vector3? finalAt = new Vector3(0, 1, 0);
+        if (how != "placed after the first searches")
+        {
+            foreach (var (a, b) in pairs) warm.Nav.CalculatePath(a, b, NavigationWorld.AllAreas, path);
+            if (how == "moved across the room")
+            {
+                for (int k = 1; k <= 5; k++)
+                {
+                    wall.Transform.Position = new Vector3(k * 0.5f, 1, k * 1.2f);
+                    warm.Host.Step();
+                }
+                finalAt = wall.Transform.Position;
+            }
+            else
+            {
+                warm.Scene.Destroy(wall);
+                warm.Host.Step();
+                warm.Host.Step();
+                finalAt = null;
+            }
+        }
+
+        NavFixture fresh = Room();
+        if (finalAt is { } at)
+        {
+            SceneObject w = fresh.Scene.CreateObject("Wall", at, Quaternion.Identity);
+            w.AddComponent<NavObstacle>(o => o.Size = new Vector3(12f, 2f, 0.5f));
+            fresh.Host.Step();
+        }
+        var expected = new NavPath();
+        foreach (var (a, b) in pairs)
+        {
+            Assert.Equal(fresh.Nav.CalculatePath(a, b, NavigationWorld.AllAreas, expected), warm.Nav.CalculatePath(a, b, NavigationWorld.AllAreas, path));
+            Assert.Equal(expected.Status, path.Status);
+            Assert.Equal(expected.Corners.ToArray(), path.Corners.ToArray());
+        }
+    }
+
+    private static NavFixture Room()
+    {
+        var f = new NavFixture().Floor(-10, -10, 10, 10);
+        var rng = new Random(9);
+        for (int i = 0; i < 12; i++)
+        {
+            float x = rng.Next(-8, 8), z = rng.Next(-8, 8);
+            f.Box(x, z, x + 0.5f + (float)rng.NextDouble() * 1.5f, z + 0.4f + (float)rng.NextDouble(), 1f, true, rng.Next(0, 90));
+        }
+        return f.Bake();
+    }
+
     /// <summary>Sum of step costs along the last cell path; fails on any jump between cells that are not neighbours.</summary>
     private static float Cost(NavSurface s, NavPathfinder f)
     {
