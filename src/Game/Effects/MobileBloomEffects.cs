@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace SilentCircuit.Game;
 
 /// <summary>
@@ -57,33 +55,12 @@ public class MobileBloomEffects : ImageEffect
         blurMaterial = CheckMaterial(blurShader, blurMaterial);
         blendMaterial = CheckMaterial(blendShader, blendMaterial);
 
-        int w = Math.Max(1, source.Width / 4), h = Math.Max(1, source.Height / 4);
-        RenderTexture a = GetTemporary(w, h), b = GetTemporary(w, h);
-
-        shrinkMaterial.SetFloat("threshold", threshold);
-        shrinkMaterial.SetFloat("pullup", 1f / (1f - threshold));
-        Blit(source, a, shrinkMaterial);
-
-        float s = spread / 100f;
-        var vertical = new Vector4(0f, s, 0f, 0f);
-        var horizontal = new Vector4(s, 0f, 0f, 0f);
-        blurMaterial.SetVector("offset", vertical);
-        Blit(a, b, blurMaterial);
-        blurMaterial.SetVector("offset", horizontal);
-        Blit(b, a, blurMaterial);
-        blurMaterial.SetVector("offset", vertical);
-        Blit(a, b, blurMaterial);
-        blurMaterial.SetVector("offset", horizontal);
-        Blit(b, a, blurMaterial);
-
-        blendMaterial.SetFloat("intensity", intensity);
-        blendMaterial.SetTexture("_ColorBuffer", source);
+        // The grading that follows is done in the blend; without one the blend's grading is neutral.
         if (grading.IsAlive()) grading.SetProperties(blendMaterial);
         else ColorGrading.SetNeutralProperties(blendMaterial);
         grading = null;
-        Blit(a, destination, blendMaterial);
-
-        ReleaseTemporary(a);
-        ReleaseTemporary(b);
+        // Two quarter-size images, the threshold pass into the first, four blurs between them (vertical first) and the
+        // blend of the glow over the source into the destination.
+        GlowPasses.Draw(Scene.Rendering, source, destination, shrinkMaterial, blurMaterial, blendMaterial, threshold, spread, intensity);
     }
 }

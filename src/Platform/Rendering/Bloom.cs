@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace SilentCircuit.Platform.Rendering;
 
 /// <summary>Glow around bright parts: keeps what is brighter than a threshold at quarter size, blurs it in four separable passes and adds it back.</summary>
@@ -37,24 +35,6 @@ public sealed class Bloom : ImageEffect
         _shrink = CheckMaterial(ShrinkShader, _shrink);
         _blur = CheckMaterial(BlurShader, _blur);
         _blend = CheckMaterial(BlendShader, _blend);
-        int w = Math.Max(1, source.Width / 4), h = Math.Max(1, source.Height / 4);
-        RenderTexture a = GetTemporary(w, h), b = GetTemporary(w, h);
-        float t = Math.Min(Threshold, 0.999f);
-        _shrink.SetFloat("threshold", t);
-        _shrink.SetFloat("pullup", 1f / (1f - t));
-        Blit(source, a, _shrink);
-        float s = Spread / 100f;
-        for (int i = 0; i < 2; i++)
-        {
-            _blur.SetVector("offset", new Vector4(0f, s, 0f, 0f));
-            Blit(a, b, _blur);
-            _blur.SetVector("offset", new Vector4(s, 0f, 0f, 0f));
-            Blit(b, a, _blur);
-        }
-        _blend.SetFloat("intensity", Intensity);
-        _blend.SetTexture("_ColorBuffer", source);
-        Blit(a, destination, _blend);
-        ReleaseTemporary(a);
-        ReleaseTemporary(b);
+        GlowPasses.Draw(Scene.Rendering, source, destination, _shrink, _blur, _blend, Math.Min(Threshold, 0.999f), Spread, Intensity);
     }
 }
