@@ -32,34 +32,48 @@ public sealed class SoundBank
     private AudioClip? _liftMotor, _gateMotor;
     private AudioClip? _phoneOn, _phoneOff, _scannerStart, _scannerEnd, _click, _heartbeat, _huh, _hey, _what;
 
-    /// <summary>Makes every clip of the bank now, many at once on the thread pool, so that the scene's build finds them ready.</summary>
-    /// <remarks>Each recipe is a pure function of its own seed and each clip has its own slot, so the clips are the same as
-    /// made one by one on first use.</remarks>
+    // Samples being made on the thread pool since MakeAll, by clip name; a clip's first use takes them from here.
+    private readonly Dictionary<string, Task<float[]>> _making = new(StringComparer.Ordinal);
+    private bool _starting;
+
+    /// <summary>Starts making every clip of the bank on the thread pool and returns at once; a clip asked for before it is
+    /// done waits for it, so the scene's build goes on while its sounds are made.</summary>
+    /// <remarks>Only the samples are made on other threads: each recipe is a pure function of its own seed, and the clip
+    /// itself is still made on first use on the asking thread, so the clips are the same as made one by one.</remarks>
     public SoundBank MakeAll()
     {
-        var makes = new List<Action>
+        _starting = true;
+        try
         {
-            () => _ = FootstepLoop, () => _ = PistolShot, () => _ = RifleShot, () => _ = Reload, () => _ = GrenadeBeep,
-            () => _ = Explosion, () => _ = HackConfirm, () => _ = LiftMotorLoop, () => _ = GateMotorLoop, () => _ = CameraWhooshIn,
-            () => _ = CameraWhooshOut, () => _ = PhoneOn, () => _ = PhoneOff, () => _ = ScannerStart, () => _ = ScannerEnd,
-            () => _ = UiClick, () => _ = HeartbeatLoop, () => _ = SurpriseHuh, () => _ = SurpriseHey, () => _ = SurpriseWhat,
-        };
-        for (int i = 0; i < FootstepVariants; i++) { int v = i; makes.Add(() => Footstep(v)); }
-        for (int i = 0; i < HackChirpVariants; i++) { int v = i; makes.Add(() => HackChirp(v)); }
-        for (int i = 0; i < MutterVariants; i++) { int v = i; makes.Add(() => Mutter(v)); }
-        for (int i = 0; i < GruntVariants; i++) { int v = i; makes.Add(() => Grunt(v)); }
-        for (int i = 0; i < ScuffVariants; i++) { int v = i; makes.Add(() => Scuff(v)); }
-        Parallel.Invoke(makes.ToArray());
+            _ = FootstepLoop; _ = PistolShot; _ = RifleShot; _ = Reload; _ = GrenadeBeep; _ = Explosion; _ = HackConfirm;
+            _ = LiftMotorLoop; _ = GateMotorLoop; _ = CameraWhooshIn; _ = CameraWhooshOut; _ = PhoneOn; _ = PhoneOff;
+            _ = ScannerStart; _ = ScannerEnd; _ = UiClick; _ = HeartbeatLoop; _ = SurpriseHuh; _ = SurpriseHey; _ = SurpriseWhat;
+            for (int i = 0; i < FootstepVariants; i++) Footstep(i);
+            for (int i = 0; i < HackChirpVariants; i++) HackChirp(i);
+            for (int i = 0; i < MutterVariants; i++) Mutter(i);
+            for (int i = 0; i < GruntVariants; i++) Grunt(i);
+            for (int i = 0; i < ScuffVariants; i++) Scuff(i);
+        }
+        finally { _starting = false; }
         return this;
     }
 
-    private static AudioClip Get(ref AudioClip? slot, string name, Func<float[]> make) =>
-        slot ??= AudioClip.Create(name, make(), 1, SoundRate);
+    private AudioClip Get(ref AudioClip? slot, string name, Func<float[]> make)
+    {
+        if (slot != null) return slot;
+        if (_starting)
+        {
+            _making.TryAdd(name, Task.Run(make));
+            return null!; // MakeAll only starts the work and looks at no clip.
+        }
+        float[] samples = _making.Remove(name, out Task<float[]>? made) ? made.GetAwaiter().GetResult() : make();
+        return slot = AudioClip.Create(name, samples, 1, SoundRate);
+    }
 
-    private static AudioClip Get(AudioClip?[] slots, int variant, string name, Func<int, float[]> make)
+    private AudioClip Get(AudioClip?[] slots, int variant, string name, Func<int, float[]> make)
     {
         if ((uint)variant >= (uint)slots.Length) throw new ArgumentOutOfRangeException(nameof(variant), variant, $"{name} has {slots.Length} variants.");
-        return slots[variant] ??= AudioClip.Create($"{name}{(char)('A' + variant)}", make(variant), 1, SoundRate);
+        return slots[variant] ?? Get(ref slots[variant], $"{name}{(char)('A' + variant)}", () => make(variant));
     }
 
     /// <summary>One footstep on a hard floor (variants 0 to 3).</summary>
