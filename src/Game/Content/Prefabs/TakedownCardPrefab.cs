@@ -10,7 +10,7 @@ public static class TakedownCardPrefab
     public const string Name = "TakedownCard";
 
     /// <summary>Size of the card on the virtual screen, pixels.</summary>
-    public static readonly Vector2 Size = new(168f, 52f);
+    public static readonly Vector2 Size = new(212f, 52f);
 
     /// <summary>Builds the canvas and the card, hidden until a guard is on offer, and returns the card's object.</summary>
     public static SceneObject Create(Scene scene, Sprite? icon, int sortingOrder = 6)
@@ -23,8 +23,9 @@ public static class TakedownCardPrefab
         UIBuilder.AddImage(edge, new Color(0.95f, 0.72f, 0.12f, 1f));
         RectTransform iconRect = UIBuilder.CreateRect("Icon", card.Transform, anchor: new Vector2(0f, 0.5f), anchoredPosition: new Vector2(28f, 2f), size: new Vector2(40f, 40f));
         UIBuilder.AddImage(iconRect, Color.White, icon);
-        // The word fills the card right of the icon.
-        RectTransform word = UIBuilder.CreateRect("Word", card.Transform, anchorMin: Vector2.Zero, anchorMax: Vector2.One, anchoredPosition: new Vector2(24f, 2f), sizeDelta: new Vector2(-56f, 0f));
+        // The word fills the card right of the icon, from 6 px past the icon to 8 px short of the card's right edge; the
+        // card is wide enough for the whole word there at its size.
+        RectTransform word = UIBuilder.CreateRect("Word", card.Transform, anchorMin: Vector2.Zero, anchorMax: Vector2.One, anchoredPosition: new Vector2(23f, 2f), sizeDelta: new Vector2(-62f, 0f));
         UIBuilder.AddLabel(word, "TAKEDOWN", 22f, Color.White, TextAnchor.MiddleCenter, GameFonts.Bold);
         card.SceneObject.SetActive(false);
         return card.SceneObject;
