@@ -38,6 +38,10 @@ internal sealed class NavPathfinder
     // Rows and columns whose scans obstacles may have changed, redone before the next search (none while lo > hi).
     private int _staleZ0 = int.MaxValue, _staleZ1 = int.MinValue, _staleX0 = int.MaxValue, _staleX1 = int.MinValue;
     private int _openMask;
+    // For straightening: per column, how many "rough" columns lie at or before it in the grid, as a summed-area
+    // table. A column is smooth when it holds exactly one node, walkable for the mask, linked on all four sides: a
+    // straight walk between two cells whose bounding rectangle is all smooth (and clear of obstacles) cannot fail.
+    private int[] _rough = Array.Empty<int>();
     private readonly int _areaBits;
     private const int StepDiagonal = 4, OpenDiagonal = 8;
 
@@ -72,9 +76,44 @@ internal sealed class NavPathfinder
             _jumpTo = new int[Math.Max(_s.NodeCount, 1) * 4];
             _jumpLength = new int[_jumpTo.Length];
         }
+        BuildRough();
         // A scan's target is one cell further on: nodes towards +x and +z come later in node order.
         for (int n = _s.NodeCount - 1; n >= 0; n--) { SetJump(n, 0); SetJump(n, 1); }
         for (int n = 0; n < _s.NodeCount; n++) { SetJump(n, 2); SetJump(n, 3); }
+    }
+
+    private void BuildRough()
+    {
+        NavSurface s = _s;
+        int w = s.Width, stride = w + 1;
+        if (_rough.Length == 0) _rough = new int[stride * (s.Depth + 1)];
+        int[] links = s.Links;
+        for (int z = 0; z < s.Depth; z++)
+        {
+            int row = 0;
+            for (int x = 0; x < w; x++)
+            {
+                int c = x + z * w;
+                int n = s.ColumnFirst[c];
+                bool smooth = s.ColumnFirst[c + 1] - n == 1 && s.IsWalkable(n, _openMask) &&
+                              links[n * 4] >= 0 && links[n * 4 + 1] >= 0 && links[n * 4 + 2] >= 0 && links[n * 4 + 3] >= 0;
+                if (!smooth) row++;
+                _rough[(z + 1) * stride + x + 1] = _rough[z * stride + x + 1] + row;
+            }
+        }
+    }
+
+    // True when every column of the rectangle spanned by two cells is smooth and no obstacle's carved columns touch it.
+    private bool SmoothBetween(int x0, int z0, int x1, int z1, ReadOnlySpan<int> carved)
+    {
+        if (x0 > x1) (x0, x1) = (x1, x0);
+        if (z0 > z1) (z0, z1) = (z1, z0);
+        int stride = _s.Width + 1;
+        int rough = _rough[(z1 + 1) * stride + x1 + 1] - _rough[z0 * stride + x1 + 1] - _rough[(z1 + 1) * stride + x0] + _rough[z0 * stride + x0];
+        if (rough != 0) return false;
+        for (int k = 0; k + 3 < carved.Length; k += 4)
+            if (carved[k] <= x1 && carved[k + 2] >= x0 && carved[k + 1] <= z1 && carved[k + 3] >= z0) return false;
+        return true;
     }
 
     // Where a straight scan from n in direction dir stops, from where the scan from the next cell stops.
@@ -505,17 +544,23 @@ internal sealed class NavPathfinder
     }
 
     /// <summary>Turns the last search's cell path into corners: start, the cell centres where the line of sight breaks, end.</summary>
-    internal void StringPull(Vector3 startPoint, Vector3 endPoint, int areaMask, NavPath path)
+    /// <remarks>carved holds the column rectangles (x0, z0, x1, z1) that obstacles block now.</remarks>
+    internal void StringPull(Vector3 startPoint, Vector3 endPoint, int areaMask, NavPath path, ReadOnlySpan<int> carved = default)
     {
         NavSurface s = _s;
+        EnsureOpen(areaMask);
         path.Clear();
         path.Add(startPoint);
         int anchorNode = PathNodes[0];
         Vector3 anchor = startPoint;
+        // The shortcut below needs the walk to start inside its cell (the cell centres do; a start point nearly always).
+        bool inCell = s.ColumnAt(anchor.X, anchor.Z, out int ax, out int az) && ax + az * s.Width == s.Column[anchorNode];
         int lastVisible = 0;
         for (int i = 1; i < PathCount; i++)
         {
-            if (s.Walk(anchorNode, anchor, s.Center(PathNodes[i]), areaMask, out _))
+            int target = s.Column[PathNodes[i]];
+            if ((inCell && SmoothBetween(ax, az, target % s.Width, target / s.Width, carved)) ||
+                s.Walk(anchorNode, anchor, s.Center(PathNodes[i]), areaMask, out _))
             {
                 lastVisible = i;
                 continue;
@@ -530,6 +575,10 @@ internal sealed class NavPathfinder
             }
             anchorNode = nextNode;
             anchor = next;
+            int ac = s.Column[anchorNode];
+            ax = ac % s.Width;
+            az = ac / s.Width;
+            inCell = true;
             path.Add(anchor);
             i = lastVisible;
         }

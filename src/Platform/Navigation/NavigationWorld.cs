@@ -18,6 +18,7 @@ public sealed class NavigationWorld
     private Vector3[]? _edges;
     private bool _baking;
     private int _searchesThisFrame;
+    private int[] _carvedRects = Array.Empty<int>();
     private Bounds _dirty;
     private bool _hasDirty;
 
@@ -185,9 +186,25 @@ public sealed class NavigationWorld
             int last = finder.PathNodes[finder.PathCount - 1];
             goalPoint = s.ClosestOnCell(last, to);
         }
-        finder.StringPull(startPoint, goalPoint, areaMask, path);
+        finder.StringPull(startPoint, goalPoint, areaMask, path, CarvedRects(s));
         path.Status = status;
         return true;
+    }
+
+    // The column rectangles of the obstacles that block cells now, four numbers each, in a buffer kept for reuse.
+    private ReadOnlySpan<int> CarvedRects(NavSurface s)
+    {
+        int count = 0;
+        for (int i = 0; i < _obstacles.Count; i++)
+        {
+            NavObstacle o = _obstacles[i];
+            if (!o.HasCarved || o.CarvedNodes == null || o.CarvedNodes.Count == 0) continue;
+            if (_carvedRects.Length < count + 4) Array.Resize(ref _carvedRects, Math.Max(16, _carvedRects.Length * 2));
+            s.ColumnAt(o.CarvedFootprint.Min.X, o.CarvedFootprint.Min.Z, out int x0, out int z0);
+            s.ColumnAt(o.CarvedFootprint.Max.X, o.CarvedFootprint.Max.Z, out int x1, out int z1);
+            _carvedRects[count++] = x0; _carvedRects[count++] = z0; _carvedRects[count++] = x1; _carvedRects[count++] = z1;
+        }
+        return new ReadOnlySpan<int>(_carvedRects, 0, count);
     }
 
     /// <summary>The node under a point on the surface (nearest within a couple of cells), or -1.</summary>

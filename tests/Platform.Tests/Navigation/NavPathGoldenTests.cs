@@ -43,6 +43,11 @@ public class NavPathGoldenTests
         NavFixture f = Yard(doorClosed);
         var path = new NavPath();
         Assert.True(f.Nav.CalculatePath(new Vector3(x0, 0, z0), new Vector3(x1, 0, z1), NavigationWorld.AllAreas, path), name);
+        AssertCorners(name, path, status, corners);
+    }
+
+    private static void AssertCorners(string name, NavPath path, string status, string corners)
+    {
         Assert.Equal(status, path.Status.ToString());
         string[] expected = corners.Split(' ');
         Assert.True(expected.Length == path.CornerCount, $"{name}: expected {corners}, got {Shown(path)}");
@@ -52,6 +57,31 @@ public class NavPathGoldenTests
             Vector3 c = path.GetCorner(i);
             Assert.True(Vector3.Distance(new Vector3(e[0], e[1], e[2]), c) < 1e-3f, $"{name}: expected {corners}, got {Shown(path)}");
         }
+    }
+
+    // A deck 2.5 m up over the floor (two layers on the same columns), a ramp up at its east end, a crate below it, and a
+    // second deck across a 2 m gap, joined to the first by a narrow bridge at the west end.
+    private static NavFixture Deck()
+    {
+        NavFixture f = new NavFixture().Floor(-10, -10, 16, 10).Floor(-4, -4, 4, 4, 2.5f).Box(-1, 1, 1, 2, 1f)
+            .Floor(-4, 6, 4, 9, 2.5f).Floor(-4, 4, -2.5f, 6, 2.5f);
+        float len = 2.5f / MathF.Sin(15f * MathF.PI / 180f), run = len * MathF.Cos(15f * MathF.PI / 180f);
+        f.Geometry.AddBox(new Vector3(4 + run / 2, 1.25f - 0.1f, 0), new Vector3(1.5f, 0.1f, len / 2), Mathx.Euler(15f, 90f, 0f), false);
+        return f.Bake();
+    }
+
+    [Theory]
+    [InlineData("under the deck past the crate", -8f, 0f, 0f, 4f, 0f, 0f, "Complete", "-8,0,0 4,0,0")]
+    [InlineData("across under the deck round the crate", 0f, 0f, -8f, 0f, 0f, 8f, "Complete", "0,0,-8 1.625,0,1.625 1.625,0,2.125 0,0,8")]
+    [InlineData("up the ramp onto the deck", -8f, 0f, 0f, 0f, 2.5f, 0f, "Complete", "-8,0,0 1.125,0,0.375 5.875,0,2.125 12.125,0,2.125 12.375,0,1.625 12.375,0.293,1.125 9.625,1.03,0.125 0,2.5,0")]
+    [InlineData("deck to deck by the bridge", 2f, 2.5f, 2f, 2f, 2.5f, 8f, "Complete", "2,2.5,2 -2.625,2.5,3.375 -3.125,2.5,4.125 -3.125,2.5,6.125 0.125,2.5,8.125 2,2.5,8")]
+    [InlineData("along the deck and down the ramp", -3f, 2.5f, -3f, 12f, 0f, 3f, "Complete", "-3,2.5,-3 10.375,0.829,0.875 12.125,0.36,0.875 12.375,0.293,1.375 12.375,0,1.875 12,0,3")]
+    public void Paths_over_two_layers_keep_their_corners(string name, float x0, float y0, float z0, float x1, float y1, float z1, string status, string corners)
+    {
+        NavFixture f = Deck();
+        var path = new NavPath();
+        Assert.True(f.Nav.CalculatePath(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1), NavigationWorld.AllAreas, path), name);
+        AssertCorners(name, path, status, corners);
     }
 
     private static string Shown(NavPath path)
