@@ -64,11 +64,7 @@ public sealed class Camera : Component
         set { _depth = value; }
     }
 
-    /// <summary>
-    /// A camera with a target texture draws in the frame's camera pass only every this many frames (at least 1), its
-    /// target keeping the last picture in between; it draws in the first frame after it is enabled. For small or soft
-    /// views where a lower rate does not show. A camera drawing to the screen draws every frame.
-    /// </summary>
+    /// <summary>A camera with a target texture draws in the frame's camera pass every this many frames (at least 1; always in the first frame after it is enabled), its target keeping the last picture in between; one drawing to the screen draws every frame.</summary>
     public int RenderInterval
     {
         get => _renderInterval;

@@ -5,11 +5,7 @@ namespace SilentCircuit.Platform.Rendering;
 /// <summary>The passes of a threshold glow: the picture shrunk to a quarter through a threshold, four separable blurs alternating vertical and horizontal, and the glow blended back over the picture.</summary>
 public static class GlowPasses
 {
-    /// <summary>
-    /// Draws source with its glow into destination through the three materials: the shrink gets "threshold" and "pullup"
-    /// (1 / (1 − threshold); the threshold must be below 1), each blur "offset" (spread / 100, vertical first), the blend
-    /// "intensity" and "_ColorBuffer" (the source). Two quarter-size temporaries are taken and released again.
-    /// </summary>
+    /// <summary>Draws source with its glow into destination through two quarter-size temporaries: the shrink material gets "threshold" (below 1) and "pullup" (1 / (1 − threshold)), the blur "offset" (spread / 100, vertical first), the blend "intensity" and "_ColorBuffer" (the source).</summary>
     public static void Draw(RenderWorld rendering, RenderTexture source, RenderTexture destination, Material shrink, Material blur, Material blend,
         float threshold, float spread, float intensity)
     {
