@@ -430,15 +430,22 @@ internal sealed class NavPathfinder
     {
         ushort[] open = _open!;
         int[] diags = _s.Diagonals;
+        int[] jumpTo = _jumpTo;
         int q = Diag(dx, dz);
         int move = 1 << (StepDiagonal + q);
+        int dirX = DirX(dx), dirZ = DirZ(dz);
         int goal = _goal, cur = n;
+        int gx = _s.CellX[goal], gz = _s.CellZ[goal], cx = _s.CellX[n], cz = _s.CellZ[n];
         for (; ; )
         {
             if ((open[cur] & move) == 0) return -1;
             cur = diags[cur * 4 + q];
+            cx += dx;
+            cz += dz;
             if (cur == goal) return cur;
-            if (JumpStraight(cur, dx, 0) >= 0 || JumpStraight(cur, 0, dz) >= 0) return cur;
+            // Either side scan finds something: a jump point, or (only when the goal shares its row or column) the goal.
+            if (jumpTo[cur * 4 + dirX] >= 0 || jumpTo[cur * 4 + dirZ] >= 0) return cur;
+            if ((cz == gz || cx == gx) && (JumpStraight(cur, dx, 0) >= 0 || JumpStraight(cur, 0, dz) >= 0)) return cur;
         }
     }
 
