@@ -27,6 +27,10 @@ public sealed class BakeSettings
     /// <summary>Copies these settings.</summary>
     public BakeSettings Clone() => (BakeSettings)MemberwiseClone();
 
+    internal bool SameAs(BakeSettings o) =>
+        CellSize == o.CellSize && AgentRadius == o.AgentRadius && AgentHeight == o.AgentHeight && MaxClimb == o.MaxClimb &&
+        MaxSlope == o.MaxSlope && GroundMask == o.GroundMask && ObstacleMask == o.ObstacleMask;
+
     internal void Validate()
     {
         if (!(CellSize > 0.01f)) throw new ArgumentOutOfRangeException(nameof(CellSize), "Cell size must be above 0.01 m.");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace SilentCircuit.Platform.Navigation;
 
@@ -14,6 +15,15 @@ internal sealed class NavGeometry
     internal int TriangleCount => Obstacle.Count;
 
     internal Bounds Bounds { get; private set; }
+
+    /// <summary>True when both hold exactly the same triangles, in the same order, with the same kinds.</summary>
+    internal bool SameAs(NavGeometry o)
+    {
+        // Bit for bit: a bake from an input that differs only in the sign of a zero need not be the same bake.
+        return MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(Vertices)).SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(o.Vertices)))
+            && CollectionsMarshal.AsSpan(Obstacle).SequenceEqual(CollectionsMarshal.AsSpan(o.Obstacle))
+            && CollectionsMarshal.AsSpan(Oriented).SequenceEqual(CollectionsMarshal.AsSpan(o.Oriented));
+    }
 
     internal void AddTriangle(Vector3 a, Vector3 b, Vector3 c, bool obstacle, bool oriented = false)
     {

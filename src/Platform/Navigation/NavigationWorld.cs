@@ -17,6 +17,9 @@ public sealed class NavigationWorld
     // The surface's outline for debug drawing, made on the first debug draw after a bake (null until then).
     private Vector3[]? _edges;
     private bool _baking;
+    private Task<NavSurface>? _ahead;
+    private BakeSettings? _aheadSettings;
+    private NavGeometry? _aheadGeometry;
     private int _searchesThisFrame;
     private int[] _carvedRects = Array.Empty<int>();
     private Bounds _dirty;
@@ -79,12 +82,44 @@ public sealed class NavigationWorld
         _baking = true;
         try
         {
-            _surface = NavSurface.Build(geometry, settings, Scene.Log);
+            _surface = TakeBakedAhead(geometry, settings) ?? NavSurface.Build(geometry, settings, Scene.Log);
             _finder = new NavPathfinder(_surface);
         }
         finally { _baking = false; }
         LastBakeMilliseconds = sw.Elapsed.TotalMilliseconds;
         for (int i = 0; i < _agents.Count; i++) _agents[i].OnSurfaceChanged();
+    }
+
+    /// <summary>Starts baking the surface on the thread pool from the static colliders and settings as they are now, so that
+    /// a scene can have it made while it goes on loading; the bake at first use takes that result only when the colliders and
+    /// the settings it finds then are exactly the same, and bakes afresh otherwise.</summary>
+    public void BakeAhead()
+    {
+        if (_surface != null || _ahead != null) return;
+        BakeSettings settings = _settings.Clone();
+        NavGeometry geometry = NavGeometryCollector.Collect(Scene, settings);
+        _aheadSettings = settings;
+        _aheadGeometry = geometry;
+        // No log from the worker: a bake that would warn is not taken (see TakeBakedAhead) and is made again here.
+        _ahead = Task.Run(() => NavSurface.Build(geometry, settings, null));
+    }
+
+    // The surface baked ahead, when it was baked from the same input; the pooled work of a bake not taken just finishes.
+    private NavSurface? TakeBakedAhead(NavGeometry geometry, BakeSettings settings)
+    {
+        Task<NavSurface>? ahead = _ahead;
+        if (ahead == null) return null;
+        _ahead = null;
+        bool same = _aheadSettings!.SameAs(settings) && _aheadGeometry!.SameAs(geometry);
+        _aheadSettings = null;
+        _aheadGeometry = null;
+        if (!same) return null;
+        NavSurface surface;
+        // A bake that failed there fails again here, with its exception thrown on this thread.
+        try { surface = ahead.GetAwaiter().GetResult(); }
+        catch (Exception) { return null; }
+        // A bake that had to widen its cells warns about it; that warning belongs to this scene's log, so bake again here.
+        return surface.CellSize == settings.CellSize ? surface : null;
     }
 
     private void DropSurface()

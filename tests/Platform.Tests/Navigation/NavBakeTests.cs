@@ -130,6 +130,36 @@ public class NavBakeTests
         for (int i = 0; i < one.Length; i++) Assert.Equal(one[i], many[i]);
     }
 
+    // A bake started ahead is taken only when the world it would describe is still the world at first use: unchanged, it
+    // gives the surface a bake at first use gives; a collider added, moved or switched off in between makes a fresh bake.
+    [Theory]
+    [InlineData("unchanged")]
+    [InlineData("added")]
+    [InlineData("moved")]
+    [InlineData("disabled")]
+    [InlineData("settings")]
+    public void A_bake_ahead_is_taken_only_when_nothing_it_read_changed(string change)
+    {
+        object[] Surface(bool ahead)
+        {
+            HeadlessHost host = ColliderWorld();
+            NavigationWorld nav = host.Scene.Navigation;
+            if (ahead) nav.BakeAhead();
+            switch (change)
+            {
+                case "added": Box(host.Scene, "late crate", new Vector3(3, 0.5f, 3), new Vector3(2, 1, 2), Layers.Props); break;
+                case "moved": host.Scene.Find("wall")!.Transform.Position = new Vector3(0, 1, 4); break;
+                case "disabled": host.Scene.Find("ground crate")!.GetComponent<BoxCollider>()!.Enabled = false; break;
+                case "settings": nav.Settings = new BakeSettings { GroundMask = Layers.GetMask("Environment"), ObstacleMask = Layers.GetMask("Props"), AgentRadius = 0.7f }; break;
+            }
+            Assert.True(nav.SamplePosition(Vector3.Zero, out _, 50f, NavigationWorld.AllAreas));
+            return Snapshot(nav.Surface!);
+        }
+
+        object[] atFirstUse = Surface(ahead: false), bakedAhead = Surface(ahead: true);
+        for (int i = 0; i < atFirstUse.Length; i++) Assert.Equal(atFirstUse[i], bakedAhead[i]);
+    }
+
     private static List<(float, float, byte)> Spans(HeightField hf, int c)
     {
         var spans = new List<(float, float, byte)>();

@@ -36,5 +36,8 @@ public static class SiteScene
         SiteDevices.Build(scene, player.GetComponent<PlayerHack>()!, sounds);
         SiteCameras.Build(scene, player.GetComponent<PlayerHack>()!, rig);
         SiteHud.DeviceCards(scene);
+        // Every static collider is in place now: the walkable surface bakes on the thread pool while the scene finishes
+        // loading, and the guards' first path search takes it if nothing changed in between.
+        scene.Navigation.BakeAhead();
     }
 }
