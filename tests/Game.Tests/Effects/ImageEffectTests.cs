@@ -199,4 +199,14 @@ public sealed class ImageEffectTests
 
         Assert.Equal(0, SilentCircuit.Tests.TestWorld.AllocatedBy(cam.Render));
     }
+
+    [Fact]
+    public void A_bloom_that_grades_in_its_blend_allocates_nothing_once_warm()
+    {
+        var (_, cam, _, backend) = Make<MobileBloomEffects>(320, 180);
+        cam.SceneObject.AddComponent<ColorGrading>(g => g.Exposure = 0.5f);
+        backend.Recording = false;
+
+        Assert.Equal(0, SilentCircuit.Tests.TestWorld.AllocatedBy(cam.Render));
+    }
 }
