@@ -92,6 +92,9 @@ public static class SiteExtras
         });
 
         Canvas canvas = UIBuilder.CreateCanvas(scene, "Minimap Canvas");
+        // Part of the HUD: it fades with it while a security camera is looked through.
+        canvas.SceneObject.AddComponent<CanvasGroup>();
+        canvas.SceneObject.AddComponent<FadeWithHud>();
         // On a phone the screen's top-left corner holds the button that leaves a camera view; the map sits below it there.
         float top = scene.App.IsPhone ? 176f : 16f;
         var corner = new Vector2(0f, 1f);

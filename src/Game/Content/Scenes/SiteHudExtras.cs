@@ -54,6 +54,9 @@ public static class SiteHudExtras
     private static void WeaponBadge(Scene scene, PlayerControl player, Camera camera)
     {
         Canvas canvas = UIBuilder.CreateCanvas(scene, CanvasName, 0, CanvasRenderMode.WorldSpace);
+        // Part of the HUD: it fades with it while a security camera is looked through.
+        canvas.SceneObject.AddComponent<CanvasGroup>();
+        canvas.SceneObject.AddComponent<FadeWithHud>();
         Transform t = canvas.Transform;
         t.SetParent(camera.Transform, keepWorld: false);
         t.LocalRotation = Quaternion.Identity;
