@@ -1,7 +1,7 @@
 #version 330
 // Screen-space ambient occlusion from the depth buffer: view-space positions are rebuilt from depth, and
 // samples around a pixel that rise above its surface (along the normal) darken it, fading with distance.
-// Writes the occlusion term only; AmbientOcclusionBlend smooths it and darkens the picture.
+// Writes the occlusion term only; AmbientOcclusionBlend smooths it, scales it up and darkens the picture.
 in vec2 fragTexCoord;
 uniform sampler2D _CameraDepthTexture;
 uniform float intensity;

@@ -6,14 +6,10 @@ public sealed class AmbientOcclusion : ImageEffect
     /// <summary>The occlusion pass: reads "_CameraDepthTexture", "intensity", "radius", "nearClip", "farClip", "tanHalfFov" and "aspect".</summary>
     public static readonly Shader EffectShader = new("AmbientOcclusion");
 
-    /// <summary>The smoothing pass: averages the occlusion (main texture) over its sampling pattern, at the occlusion's size.</summary>
-    public static readonly Shader SmoothShader = new("AmbientOcclusionSmooth");
-
-    /// <summary>The blend pass: scales the smoothed occlusion (main texture) up and darkens "_ColorBuffer" with it.</summary>
+    /// <summary>The blend pass: smooths the occlusion (main texture) over its sampling pattern, scales it up and darkens "_ColorBuffer" with it.</summary>
     public static readonly Shader BlendShader = new("AmbientOcclusionBlend");
 
     [Transient] private Material? _material;
-    [Transient] private Material? _smooth;
     [Transient] private Material? _blend;
 
     /// <summary>Darkening strength.</summary>
@@ -48,16 +44,14 @@ public sealed class AmbientOcclusion : ImageEffect
         _material.SetFloat("farClip", cam.FarClip);
         _material.SetFloat("tanHalfFov", System.MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad));
         _material.SetFloat("aspect", cam.Aspect);
-        // Occlusion is computed and smoothed at half size in each direction (a quarter of the pixels), then scaled back up.
+        // Occlusion is computed at half size in each direction (a quarter of the pixels). The blend smooths it over its
+        // sampling pattern while scaling it back up, so the whole effect is two passes.
         int w = Math.Max(1, source.Width / 2), h = Math.Max(1, source.Height / 2);
-        RenderTexture occlusion = GetTemporary(w, h), smoothed = GetTemporary(w, h);
+        RenderTexture occlusion = GetTemporary(w, h);
         Blit(source, occlusion, _material);
-        _smooth = CheckMaterial(SmoothShader, _smooth);
-        Blit(occlusion, smoothed, _smooth);
         _blend = CheckMaterial(BlendShader, _blend);
         _blend.SetTexture("_ColorBuffer", source);
-        Blit(smoothed, destination, _blend);
+        Blit(occlusion, destination, _blend);
         ReleaseTemporary(occlusion);
-        ReleaseTemporary(smoothed);
     }
 }

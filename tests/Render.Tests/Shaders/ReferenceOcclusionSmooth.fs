@@ -1,6 +1,6 @@
 #version 330
-// Averages the occlusion term over the 4x4 block of its interleaved pattern, at the occlusion's own size: four filtered
-// taps, each exactly halfway between two texel centres on both axes, so each averages a 2x2 block.
+// Reference for the ambient occlusion picture tests: averages the occlusion term over the 4x4 block of its interleaved
+// pattern, at the occlusion's own size: four filtered taps, each exactly halfway between two texel centres on both axes.
 in vec2 fragTexCoord;
 uniform sampler2D texture0;
 uniform vec2 texelSize;
