@@ -60,13 +60,12 @@ public sealed class AmbientOcclusionPictureTests
             Assert.True(Ground("occlusion", contact) < Ground("plain", contact) - 0.08f, $"beside the box at {contact}: {Ground("occlusion", contact)} with, {Ground("plain", contact)} without");
         // Open ground well away from the box: flat, so left exactly as it was, and even across the ground.
         var open = new List<float>();
-        foreach (float dx in new[] { -2f })
-            foreach (float z in new[] { 2.5f, 3f, 4f, 5f, 6f, 7f, 9f, 12f })
+        foreach (float dx in new[] { -2f, 2f })
+            foreach (float z in new[] { 2.5f, 4f, 7f, 12f })
             {
                 var at = new Vector3(dx, 0f, z);
                 float with = Ground("occlusion", at), without = Ground("plain", at);
-                Console.WriteLine($"open ground at {at}: {with} with, {without} without");
-//                Assert.True(MathF.Abs(with - without) < 1.5f / 255f, $"open ground at {at}: {with} with, {without} without");
+                Assert.True(MathF.Abs(with - without) < 1.5f / 255f, $"open ground at {at}: {with} with, {without} without");
                 open.Add(with);
             }
         Assert.True(open.Max() - open.Min() < 2f / 255f, $"open ground ranges {open.Min()}..{open.Max()}");

@@ -12,22 +12,32 @@ uniform float tanHalfFov;
 uniform float aspect;
 out vec4 finalColor;
 
-float linearDepth(vec2 uv)
+float linearDepth(ivec2 texel)
 {
-    float z = texture(_CameraDepthTexture, uv).r * 2.0 - 1.0;
+    float z = texelFetch(_CameraDepthTexture, texel, 0).r * 2.0 - 1.0;
     return 2.0 * nearClip * farClip / (farClip + nearClip - z * (farClip - nearClip));
 }
 
-vec3 viewPos(vec2 uv)
+// The view-space position of a depth texel, rebuilt at that texel's centre: a depth read at any other point of the
+// texel would put the position off the surface by the depth's slope, which on ground seen at a low angle reads as
+// occlusion on a flat floor.
+vec3 viewPos(ivec2 texel, vec2 size)
 {
-    float d = linearDepth(uv);
+    vec2 uv = (vec2(texel) + 0.5) / size;
+    float d = linearDepth(texel);
     return vec3((uv.x * 2.0 - 1.0) * d * tanHalfFov * aspect, (uv.y * 2.0 - 1.0) * d * tanHalfFov, d);
 }
 
+ivec2 texelAt(vec2 uv, ivec2 size)
+{
+    return clamp(ivec2(floor(uv * vec2(size))), ivec2(0), size - 1);
+}
 
 void main()
 {
-    vec3 p = viewPos(fragTexCoord);
+    ivec2 isize = textureSize(_CameraDepthTexture, 0);
+    vec2 size = vec2(isize);
+    vec3 p = viewPos(texelAt(fragTexCoord, isize), size);
     if (p.z > farClip * 0.98) { finalColor = vec4(1.0); return; }
     vec3 n = normalize(cross(dFdx(p), dFdy(p)));
     if (dot(n, p) > 0.0) n = -n; // face the eye
@@ -41,7 +51,7 @@ void main()
     {
         float a = a0 + float(i) * 2.3999632;
         float s = (float(i) + 0.5) / float(count);
-        vec3 q = viewPos(fragTexCoord + vec2(cos(a), sin(a)) * r * s);
+        vec3 q = viewPos(texelAt(fragTexCoord + vec2(cos(a), sin(a)) * r * s, isize), size);
         vec3 v = q - p;
         float dist2 = dot(v, v);
         float falloff = max(0.0, 1.0 - dist2 / (radius * radius * 4.0));
