@@ -36,6 +36,31 @@ public class LabelFitTests
         Assert.Empty(over);
     }
 
+    [Theory]
+    [InlineData("Step Up")]
+    [InlineData("Climb")]
+    [InlineData("Slide")]
+    [InlineData("Cover")]
+    public void A_hint_card_word_sits_on_its_panel_clear_of_the_icon_disc(string text)
+    {
+        HeadlessHost host = Load("Site", false);
+        HudVisuals hud = host.Scene.FindObjectOfType<HudVisuals>()!;
+        hud.cardParent!.SetActive(true);
+        hud.SetControlCard(hud.coverIcon, text, Player(host).Transform.Position + Vector3.UnitZ * 3f);
+        RectTransform panel = hud.cardBackground!;
+        RectTransform disc = panel.Transform.Parent!.Find("IconDisc")!.SceneObject.GetComponent<RectTransform>()!;
+        RectTransform word = hud.cardText!.GetComponent<RectTransform>()!;
+        // Edges in the card's frame: the panel's, the disc's right edge, and the drawn word's, centred in its box.
+        float panelLeft = panel.Transform.LocalPosition.X + panel.Rect.X, panelRight = panelLeft + panel.Rect.Width;
+        float discRight = disc.Transform.LocalPosition.X + disc.Rect.X + disc.Rect.Width;
+        float wordMiddle = panelLeft + word.Transform.LocalPosition.X + word.Rect.X + word.Rect.Width / 2f;
+        float half = hud.cardText.PreferredWidth / 2f;
+        Assert.True(wordMiddle - half >= MathF.Max(panelLeft, discRight) + 2f, $"'{text}' starts at {wordMiddle - half}, the disc ends at {discRight}");
+        Assert.True(wordMiddle + half <= panelRight - 2f, $"'{text}' ends at {wordMiddle + half}, the panel at {panelRight}");
+    }
+
+    private static PlayerControl Player(HeadlessHost host) => host.Scene.FindObjectOfType<PlayerControl>()!;
+
     [Fact]
     public void The_takedown_word_stands_right_of_its_icon()
     {

@@ -62,9 +62,11 @@ public static class HudPrefab
         // The hint card: an icon in a disc with the word on a panel to its right.
         RectTransform cardArea = UIBuilder.CreateStretched("HintCardArea", groupRect.Transform);
         RectTransform card = UIBuilder.CreateRect("HintCard", cardArea.Transform, centre, Vector2.Zero, new Vector2(120f, 44f));
-        RectTransform back = UIBuilder.CreateRect("Background", card.Transform, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(70f, 30f), pivot: new Vector2(0f, 0.5f));
+        // The panel starts where the disc ends, and the word is centred on the panel: the panel's width (ten pixels a
+        // letter) then leaves a few pixels either side of the word.
+        RectTransform back = UIBuilder.CreateRect("Background", card.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(70f, 30f), pivot: new Vector2(0f, 0.5f));
         UIBuilder.AddImage(back, new Color(0.04f, 0.07f, 0.1f, 0.85f), sprites.Panel);
-        RectTransform word = UIBuilder.CreateRect("Word", back.Transform, Vector2.Zero, Vector2.One, new Vector2(4f, 0f), new Vector2(8f, 0f));
+        RectTransform word = UIBuilder.CreateStretched("Word", back.Transform);
         Label label = UIBuilder.AddLabel(word, "", 13f, new Color(0.9f, 0.97f, 1f, 1f), TextAnchor.MiddleCenter, GameFonts.Bold);
         RectTransform disc = UIBuilder.CreateRect("IconDisc", card.Transform, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(44f, 44f));
         UIBuilder.AddImage(disc, new Color(0.04f, 0.07f, 0.1f, 0.9f), sprites.Disc);
