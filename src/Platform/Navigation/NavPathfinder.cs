@@ -43,6 +43,12 @@ internal sealed class NavPathfinder
     // straight walk between two cells whose bounding rectangle is all smooth (and clear of obstacles) cannot fail.
     private int[] _rough = Array.Empty<int>();
     private readonly int _areaBits;
+    // Per node, the number of the connected set of open cells it belongs to for the mask of the tables above (-1 for a
+    // closed cell), so that a goal that obstacles cut off is known at once instead of by a search of everything in reach.
+    // Redone before the first query that needs it after obstacles changed or the mask changed; _flood is its work stack.
+    private int[] _label = Array.Empty<int>();
+    private int[] _flood = Array.Empty<int>();
+    private bool _labelsStale = true;
     private const int StepDiagonal = 4, OpenDiagonal = 8;
 
     internal NavPathfinder(NavSurface surface)
@@ -70,6 +76,7 @@ internal sealed class NavPathfinder
         _staleZ1 = _staleX1 = int.MinValue;
         _open ??= new ushort[Math.Max(_s.NodeCount, 1)];
         _openMask = key;
+        _labelsStale = true;
         for (int n = 0; n < _s.NodeCount; n++) _open[n] = OpenBits(n);
         if (_jumpTo.Length == 0)
         {
@@ -151,6 +158,7 @@ internal sealed class NavPathfinder
     /// <summary>Brings the cached neighbour bits up to date after obstacles changed the nodes of columns x0..x1, z0..z1.</summary>
     internal void BlockedChanged(int x0, int z0, int x1, int z1)
     {
+        _labelsStale = true;
         if (_open == null) return;
         NavSurface s = _s;
         // A node's bits read the nodes of the columns around it.
@@ -210,6 +218,93 @@ internal sealed class NavPathfinder
             if ((a >= 0 && OpenNode(links[a * 4 + q2])) || (b >= 0 && OpenNode(links[b * 4 + q]))) bits |= 1 << (OpenDiagonal + q);
         }
         return (ushort)bits;
+    }
+
+    /// <summary>The goal itself when it can be reached from start over open cells (or when start is closed); otherwise the
+    /// open cell reachable from start that is nearest to the goal's cell (octile distance in cells, the lower node on a tie).</summary>
+    internal int NearestReachable(int start, int goal, int areaMask)
+    {
+        EnsureOpen(areaMask);
+        if (_labelsStale) Label();
+        int[] label = _label;
+        int own = label[start];
+        if (own < 0 || label[goal] == own) return goal;
+        // Rings of cells ever further from the goal's cell: a cell on ring r lies at least r away, so the search stops
+        // once the ring is further than the best cell found.
+        NavSurface s = _s;
+        int gx = s.CellX[goal], gz = s.CellZ[goal];
+        int maxRing = Math.Max(Math.Max(gx, s.Width - 1 - gx), Math.Max(gz, s.Depth - 1 - gz));
+        int best = -1;
+        float bestH = float.MaxValue;
+        for (int r = 0; r <= maxRing && r <= bestH; r++)
+        {
+            int z0 = gz - r, z1 = gz + r;
+            for (int x = Math.Max(gx - r, 0); x <= Math.Min(gx + r, s.Width - 1); x++)
+            {
+                NearestInColumn(x, z0, gx, gz, own, ref best, ref bestH);
+                if (r > 0) NearestInColumn(x, z1, gx, gz, own, ref best, ref bestH);
+            }
+            for (int z = Math.Max(z0 + 1, 0); z <= Math.Min(z1 - 1, s.Depth - 1); z++)
+            {
+                NearestInColumn(gx - r, z, gx, gz, own, ref best, ref bestH);
+                NearestInColumn(gx + r, z, gx, gz, own, ref best, ref bestH);
+            }
+        }
+        return best >= 0 ? best : start;
+    }
+
+    private void NearestInColumn(int x, int z, int gx, int gz, int own, ref int best, ref float bestH)
+    {
+        NavSurface s = _s;
+        if ((uint)x >= (uint)s.Width || (uint)z >= (uint)s.Depth) return;
+        int c = x + z * s.Width;
+        int first = s.ColumnFirst[c], end = s.ColumnFirst[c + 1];
+        if (first == end) return;
+        float h = Octile(x - gx, z - gz);
+        if (h > bestH) return;
+        for (int n = first; n < end; n++)
+        {
+            if (_label[n] != own) continue;
+            if (h < bestH || n < best) { bestH = h; best = n; }
+            return;
+        }
+    }
+
+    // Numbers the connected sets of open cells, in node order; only side steps join cells, as diagonal steps need both sides open.
+    private void Label()
+    {
+        int count = _s.NodeCount;
+        if (_label.Length < count)
+        {
+            _label = new int[count];
+            _flood = new int[count];
+        }
+        int[] label = _label, stack = _flood, links = _s.Links;
+        ushort[] open = _open!;
+        Array.Fill(label, -1, 0, count);
+        int next = 0;
+        for (int n = 0; n < count; n++)
+        {
+            if (label[n] >= 0 || !OpenNode(n)) continue;
+            int top = 0;
+            stack[top++] = n;
+            label[n] = next;
+            while (top > 0)
+            {
+                int cur = stack[--top];
+                int o = open[cur];
+                for (int d = 0; d < 4; d++)
+                {
+                    if ((o & (1 << d)) == 0) continue;
+                    int m = links[cur * 4 + d];
+                    if (label[m] >= 0) continue;
+                    label[m] = next;
+                    stack[top++] = m;
+                }
+            }
+            next++;
+        }
+        _labelsStale = false;
     }
 
     /// <summary>Number of nodes expanded by the last search.</summary>

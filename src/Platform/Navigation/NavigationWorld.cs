@@ -212,9 +212,21 @@ public sealed class NavigationWorld
         SearchCount++;
         _searchesThisFrame++;
         // Jump-point search when every cell costs the same; A* when starting inside an obstacle's footprint (leaving it costs
-        // extra) or when the goal turns out to be cut off by obstacles (A* then yields the nearest reachable point).
+        // extra). A goal that obstacles cut off is known from the connected sets of open cells before any search: the
+        // search then goes to the reachable cell nearest to it. Should that search fail all the same, A* towards the goal
+        // yields the nearest reachable point the long way.
         NavPathfinder finder = _finder!;
-        bool found = s.Blocked[start] == 0 && finder.SearchJps(start, goal, areaMask);
+        bool found = false;
+        if (s.Blocked[start] == 0)
+        {
+            int reach = finder.NearestReachable(start, goal, areaMask);
+            found = finder.SearchJps(start, reach, areaMask);
+            if (found && reach != goal)
+            {
+                status = NavPathStatus.Partial;
+                goalPoint = s.ClosestOnCell(reach, to);
+            }
+        }
         if (!found && !finder.Search(start, goal, areaMask))
         {
             status = NavPathStatus.Partial;
