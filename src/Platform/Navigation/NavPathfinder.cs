@@ -220,6 +220,13 @@ internal sealed class NavPathfinder
         return (ushort)bits;
     }
 
+    /// <summary>True when the connected sets of open cells for the mask are up to date, so that <see cref="NearestReachable"/> answers at once.</summary>
+    internal bool KnowsReach(int areaMask)
+    {
+        EnsureOpen(areaMask);
+        return !_labelsStale;
+    }
+
     /// <summary>The goal itself when it can be reached from start over open cells (or when start is closed); otherwise the
     /// open cell reachable from start that is nearest to the goal's cell (octile distance in cells, the lower node on a tie).</summary>
     internal int NearestReachable(int start, int goal, int areaMask)

@@ -92,6 +92,61 @@ public class NavSearchTests
         }
     }
 
+    // A wall across a room with one doorway, which a door closes and opens between queries. While it is closed a goal
+    // beyond it must give a partial path that ends in front of the wall, at a reachable point as near to the goal as an
+    // exhaustive search finds; once it opens the same query must reach the goal again, and closing it again must cut it off again.
+    [Theory]
+    [InlineData("just behind the door", 0f, 6f, 0f)]
+    [InlineData("beyond the wall to the east", 6f, 8f, 6f)]
+    [InlineData("in the far west corner", -9f, 9f, -9f)]
+    public void A_goal_cut_off_by_a_closing_door_gives_the_nearest_reachable_point_until_it_opens(string name, float gx, float gz, float endX)
+    {
+        NavFixture f = new NavFixture().Floor(-10, -10, 10, 10).Box(-10, 1.85f, -1, 2.15f).Box(1, 1.85f, 10, 2.15f).Bake();
+        NavSurface s = f.Nav.Surface!;
+        Vector3 from = new(-6, 0, -6), to = new(gx, 0, gz);
+        var path = new NavPath();
+        Assert.True(f.Nav.CalculatePath(from, to, NavigationWorld.AllAreas, path), name);
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        SceneObject door = f.Scene.CreateObject("Door", new Vector3(0, 1, 2), Quaternion.Identity);
+        NavObstacle obstacle = door.AddComponent<NavObstacle>(o => o.Size = new Vector3(2.4f, 2f, 0.4f));
+        f.Host.Step();
+        for (int round = 0; round < 2; round++)
+        {
+            Assert.True(f.Nav.CalculatePath(from, to, NavigationWorld.AllAreas, path), name);
+            Assert.Equal(NavPathStatus.Partial, path.Status);
+            Vector3 end = path.GetCorner(path.CornerCount - 1);
+            Assert.True(end.Z > 0.5f && end.Z < 1.85f && MathF.Abs(end.X - endX) < 0.5f, $"{name}: ended at {end}");
+            Assert.True(s.FindNearest(from, 0.5f, -1, false, -1, out int start, out _, out _));
+            Assert.True(s.FindNearest(to, 0.5f, -1, false, -1, out int goal, out _, out _));
+            Assert.True(s.FindNearest(end, 0.01f, -1, true, -1, out int endNode, out _, out _));
+            var exhaustive = new NavPathfinder(s);
+            Assert.False(exhaustive.Search(start, goal, -1));
+            Assert.Equal(CellDistance(s, exhaustive.PathNodes[exhaustive.PathCount - 1], goal), CellDistance(s, endNode, goal));
+            // Asked again with nothing changed, the same answer.
+            var again = new NavPath();
+            Assert.True(f.Nav.CalculatePath(from, to, NavigationWorld.AllAreas, again));
+            Assert.Equal(path.Status, again.Status);
+            Assert.Equal(path.Corners.ToArray(), again.Corners.ToArray());
+            var there = new NavPath();
+            Assert.True(f.Nav.CalculatePath(from, end, NavigationWorld.AllAreas, there));
+            Assert.Equal(NavPathStatus.Complete, there.Status);
+
+            obstacle.Enabled = false;
+            f.Host.Step();
+            Assert.True(f.Nav.CalculatePath(from, to, NavigationWorld.AllAreas, path), name);
+            Assert.Equal(NavPathStatus.Complete, path.Status);
+            Assert.True(Vector3.Distance(to, path.GetCorner(path.CornerCount - 1)) < 1e-3f, $"{name}: opened, ended at {path.GetCorner(path.CornerCount - 1)}");
+            obstacle.Enabled = true;
+            f.Host.Step();
+        }
+    }
+
+    private static float CellDistance(NavSurface s, int a, int b)
+    {
+        int dx = Math.Abs(s.CellX[a] - s.CellX[b]), dz = Math.Abs(s.CellZ[a] - s.CellZ[b]);
+        return Math.Max(dx, dz) - Math.Min(dx, dz) + Math.Min(dx, dz) * MathF.Sqrt(2f);
+    }
+
     private static NavFixture Room()
     {
         var f = new NavFixture().Floor(-10, -10, 10, 10);
