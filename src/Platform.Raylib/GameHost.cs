@@ -90,9 +90,10 @@ public sealed class GameHost
             return 1;
         }
         int exitCode = 0;
+        int frames = 0;
+        bool taken = false;
         try
         {
-            int frames = 0;
             while (!RL.WindowShouldClose() && !_engine.App.QuitRequested)
             {
                 // A screenshot run steps a fixed 1/60 s so that its picture does not depend on the machine's speed.
@@ -102,11 +103,20 @@ public sealed class GameHost
                 {
                     if (!saved) _engine.Log.Error($"Could not save the screenshot to {_options.ScreenshotPath}: {_screenshotError}");
                     exitCode = saved ? 0 : 1;
+                    taken = true;
                     break;
                 }
             }
         }
         finally { Close(); }
+        // A screenshot run that the game or the window ended before its last frame saved no picture: that is a failure.
+        if (screenshot && !taken)
+        {
+            string message = $"The run ended after {frames} of {Math.Max(1, _options.ScreenshotFrames)} frames; no screenshot was saved to {_options.ScreenshotPath}";
+            _engine.Log.Error(message);
+            Console.Error.WriteLine(message);
+            exitCode = 1;
+        }
         return exitCode;
     }
 
