@@ -67,10 +67,22 @@ public class NavSiteSceneBenchmark
         return _path.CornerCount;
     }
 
-    /// <summary>The cell search of a cut-off query made just after obstacles changed: the jump-point search finds no way,
-    /// the open cells are sorted into connected sets again, and the search goes to the reachable cell nearest to the goal.</summary>
+    /// <summary>The cell search of a cut-off query made just after obstacles changed: the open cells are sorted into
+    /// connected sets again (first, as they last put the goal apart too) and the search goes to the reachable cell nearest to the goal.</summary>
     [Benchmark]
     public int CutOffSearchAfterObstaclesMoved()
+    {
+        int i = _next++ % _cutStart.Length;
+        _finder.BlockedChanged(0, 0, 0, 0);
+        int reach = _finder.NearestReachable(_cutStart[i], _cutGoal[i], NavigationWorld.AllAreas);
+        _finder.SearchJps(_cutStart[i], reach, NavigationWorld.AllAreas);
+        return _finder.PathCount;
+    }
+
+    /// <summary>The same when the gate has just closed: the sets last numbered still joined start and goal, so the
+    /// jump-point search runs first, finds no way, and only then are the sets redone.</summary>
+    [Benchmark]
+    public int CutOffSearchJustAfterClosing()
     {
         int i = _next++ % _cutStart.Length;
         _finder.BlockedChanged(0, 0, 0, 0);

@@ -227,6 +227,10 @@ internal sealed class NavPathfinder
         return !_labelsStale;
     }
 
+    /// <summary>True when the connected sets as last numbered, possibly before obstacles changed, put the goal apart from start:
+    /// a hint that it is still cut off, so that redoing the sets first is likely cheaper than a search of everything in reach.</summary>
+    internal bool WasCutOff(int start, int goal) => _label.Length > 0 && _label[start] >= 0 && _label[goal] != _label[start];
+
     /// <summary>The goal itself when it can be reached from start over open cells (or when start is closed); otherwise the
     /// open cell reachable from start that is nearest to the goal's cell (octile distance in cells, the lower node on a tie).</summary>
     internal int NearestReachable(int start, int goal, int areaMask)

@@ -214,13 +214,15 @@ public sealed class NavigationWorld
         // Jump-point search when every cell costs the same; A* when starting inside an obstacle's footprint (leaving it costs
         // extra). A goal that obstacles cut off is told by the connected sets of open cells, and the search then goes to the
         // reachable cell nearest to it. While the sets are up to date they answer before any search; after obstacles
-        // changed the search runs first and the sets are redone only when it fails, so a goal in reach never waits for
-        // them. Should the search fail all the same, A* towards the goal yields the nearest reachable point the long way.
+        // changed they are redone first only when they last put the goal apart, otherwise the search runs first and the
+        // sets are redone only when it fails, so a goal that stayed in reach never waits for them. Either order gives the
+        // same path. Should the search fail all the same, A* towards the goal yields the nearest reachable point the long way.
         NavPathfinder finder = _finder!;
         bool found = false;
         if (s.Blocked[start] == 0)
         {
-            int reach = finder.KnowsReach(areaMask) ? finder.NearestReachable(start, goal, areaMask) : goal;
+            bool ask = finder.KnowsReach(areaMask) || finder.WasCutOff(start, goal);
+            int reach = ask ? finder.NearestReachable(start, goal, areaMask) : goal;
             found = finder.SearchJps(start, reach, areaMask);
             if (!found && reach == goal)
             {
