@@ -62,11 +62,14 @@ public static class Mannequin
             Transform upperArm = kit.Bone(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm, shoulder, side * (ShoulderInChest.X - 0.05f), 0f, 0f);
             Transform lowerArm = kit.Bone(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm, upperArm, 0f, -UpperArmLength, 0f);
             Transform hand = kit.Bone(left ? HumanBone.LeftHand : HumanBone.RightHand, lowerArm, 0f, -LowerArmLength, 0f);
-            kit.Part("Deltoid", upperArm, kit.Sphere, new Vector3(side * -0.01f, -0.03f, 0f), new Vector3(0.11f, 0.125f, 0.11f), kit.Top);
-            kit.Part("UpperArmMesh", upperArm, kit.Capsule, new Vector3(0f, -0.14f, 0f), new Vector3(0.09f, 0.15f, 0.09f), kit.Top);
+            // The shoulder's round and the upper arm, and the hand with its thumb: each one mesh on its bone.
+            kit.Merged("UpperArmMesh", upperArm, kit.Top,
+                (kit.Sphere, new Vector3(side * -0.01f, -0.03f, 0f), new Vector3(0.11f, 0.125f, 0.11f)),
+                (kit.Capsule, new Vector3(0f, -0.14f, 0f), new Vector3(0.09f, 0.15f, 0.09f)));
             kit.Part("LowerArmMesh", lowerArm, kit.Capsule, new Vector3(0f, -0.125f, 0f), new Vector3(0.078f, 0.135f, 0.078f), kit.Top);
-            kit.Part("HandMesh", hand, kit.Sphere, new Vector3(0f, -0.075f, 0.01f), new Vector3(0.06f, 0.16f, 0.095f), kit.Hands);
-            kit.Part("Thumb", hand, kit.Capsule, new Vector3(side * -0.005f, -0.045f, 0.045f), new Vector3(0.025f, 0.035f, 0.025f), kit.Hands);
+            kit.Merged("HandMesh", hand, kit.Hands,
+                (kit.Sphere, new Vector3(0f, -0.075f, 0.01f), new Vector3(0.06f, 0.16f, 0.095f)),
+                (kit.Capsule, new Vector3(side * -0.005f, -0.045f, 0.045f), new Vector3(0.025f, 0.035f, 0.025f)));
 
             Transform upperLeg = kit.Bone(left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg, hips, side * 0.095f, -0.05f, 0f);
             Transform lowerLeg = kit.Bone(left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg, upperLeg, 0f, -0.42f, 0f);
@@ -74,8 +77,9 @@ public static class Mannequin
             kit.Bone(left ? HumanBone.LeftToes : HumanBone.RightToes, foot, 0f, -0.05f, 0.12f);
             kit.Part("UpperLegMesh", upperLeg, kit.Capsule, new Vector3(0f, -0.21f, 0f), new Vector3(0.155f, 0.235f, 0.155f), kit.Bottom);
             kit.Part("LowerLegMesh", lowerLeg, kit.Capsule, new Vector3(0f, -0.20f, -0.005f), new Vector3(0.115f, 0.225f, 0.115f), kit.Bottom);
-            kit.Part("FootMesh", foot, kit.Box, new Vector3(0f, -0.04f, 0.05f), new Vector3(0.10f, 0.08f, 0.25f), kit.Shoes);
-            kit.Part("Ankle", foot, kit.Sphere, new Vector3(0f, -0.005f, 0f), new Vector3(0.10f, 0.09f, 0.11f), kit.Shoes);
+            kit.Merged("FootMesh", foot, kit.Shoes,
+                (kit.Box, new Vector3(0f, -0.04f, 0.05f), new Vector3(0.10f, 0.08f, 0.25f)),
+                (kit.Sphere, new Vector3(0f, -0.005f, 0f), new Vector3(0.10f, 0.09f, 0.11f)));
         }
 
         Animator animator = root.AddComponent<Animator>(a => a.Avatar = Avatar.Humanoid());
@@ -92,12 +96,15 @@ public static class Mannequin
 
     private static void BuildHead(Kit kit, Transform head, MannequinLook look, out BlendShapeMesh face, out MeshRenderer eyes, out SceneObject? cap, out int mouthShape)
     {
-        kit.Part("Skull", head, kit.Sphere, FaceMesh.Centre, FaceMesh.Radii * 2f, kit.Skin);
-        kit.Part("Hair", head, kit.Sphere, new Vector3(0f, 0.165f, -0.006f), new Vector3(0.205f, 0.20f, 0.232f), kit.Material(look.Hair));
-        kit.Part("HairBack", head, kit.Sphere, new Vector3(0f, 0.125f, -0.025f), new Vector3(0.2f, 0.21f, 0.2f), kit.Material(look.Hair));
-        kit.Part("Nose", head, kit.Box, new Vector3(0f, 0.104f, 0.113f), new Vector3(0.022f, 0.036f, 0.022f), kit.Skin); // stays inside the mask
-        kit.Part("EarL", head, kit.Sphere, new Vector3(-0.097f, 0.115f, 0.0f), new Vector3(0.025f, 0.05f, 0.035f), kit.Skin);
-        kit.Part("EarR", head, kit.Sphere, new Vector3(0.097f, 0.115f, 0.0f), new Vector3(0.025f, 0.05f, 0.035f), kit.Skin);
+        // The skull with its nose (which stays inside the mask) and ears, and the hair's two shells: each one mesh on the head.
+        kit.Merged("Skull", head, kit.Skin,
+            (kit.Sphere, FaceMesh.Centre, FaceMesh.Radii * 2f),
+            (kit.Box, new Vector3(0f, 0.104f, 0.113f), new Vector3(0.022f, 0.036f, 0.022f)),
+            (kit.Sphere, new Vector3(-0.097f, 0.115f, 0.0f), new Vector3(0.025f, 0.05f, 0.035f)),
+            (kit.Sphere, new Vector3(0.097f, 0.115f, 0.0f), new Vector3(0.025f, 0.05f, 0.035f)));
+        kit.Merged("Hair", head, kit.Material(look.Hair),
+            (kit.Sphere, new Vector3(0f, 0.165f, -0.006f), new Vector3(0.205f, 0.20f, 0.232f)),
+            (kit.Sphere, new Vector3(0f, 0.125f, -0.025f), new Vector3(0.2f, 0.21f, 0.2f)));
         kit.Bone(HumanBone.Jaw, head, 0f, 0.06f, 0.03f);
         kit.Bone(HumanBone.LeftEye, head, -0.034f, FaceMesh.EyeHeight, 0.1f);
         kit.Bone(HumanBone.RightEye, head, 0.034f, FaceMesh.EyeHeight, 0.1f);
@@ -214,10 +221,9 @@ public static class Mannequin
     {
         public readonly Scene Scene;
         public readonly MannequinLook Look;
-        public readonly Mesh Sphere = MeshPrimitives.Sphere(20, 14);
-        public readonly Mesh Capsule = MeshPrimitives.Capsule(18, 12);
-        public readonly Mesh Box = MeshPrimitives.Box();
-        public readonly Mesh Cylinder = MeshPrimitives.Cylinder(20);
+        private readonly Mesh _box = MeshPrimitives.Box();
+        // Rounded primitives by segment count, so parts of about one size share a mesh.
+        private readonly Dictionary<int, Mesh> _spheres = new(), _capsules = new(), _cylinders = new();
         public readonly Material Skin, Top, Bottom, Shoes, Hands, Accent, White;
 
         public Kit(Scene scene, MannequinLook look)
@@ -242,13 +248,51 @@ public static class Mannequin
             return o.Transform;
         }
 
+        /// <summary>A unit sphere divided to suit a part of this size.</summary>
+        public Mesh Sphere(Vector3 size)
+        {
+            int n = RoundDetail.Segments(size);
+            if (!_spheres.TryGetValue(n, out Mesh? m)) _spheres[n] = m = MeshPrimitives.Sphere(n, RoundDetail.SphereRings(n));
+            return m;
+        }
+
+        /// <summary>A unit capsule divided to suit a part of this size.</summary>
+        public Mesh Capsule(Vector3 size)
+        {
+            int n = RoundDetail.Segments(size);
+            if (!_capsules.TryGetValue(n, out Mesh? m)) _capsules[n] = m = MeshPrimitives.Capsule(n, RoundDetail.CapsuleRings(n));
+            return m;
+        }
+
+        /// <summary>A unit cylinder divided to suit a part of this size (its height does not bend, so only its width counts).</summary>
+        public Mesh Cylinder(Vector3 size)
+        {
+            int n = RoundDetail.Segments(new Vector3(size.X, 0f, size.Z));
+            if (!_cylinders.TryGetValue(n, out Mesh? m)) _cylinders[n] = m = MeshPrimitives.Cylinder(n);
+            return m;
+        }
+
+        /// <summary>The unit box, whatever the size.</summary>
+        public Mesh Box(Vector3 size) => _box;
+
         /// <summary>A shaded segment: a primitive scaled to size (the primitives are one unit across) on a leaf child of a bone.</summary>
-        public void Part(string name, Transform bone, Mesh mesh, Vector3 position, Vector3 size, Material material)
+        public void Part(string name, Transform bone, Func<Vector3, Mesh> shape, Vector3 position, Vector3 size, Material material)
         {
             SceneObject o = Scene.CreateObject(name, bone);
             o.Transform.LocalPosition = position;
             // Sizes are full extents; the capsule and cylinder are 2 tall, so for them size.Y is half the length.
             o.Transform.LocalScale = size;
+            Mesh mesh = shape(size);
+            o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.SharedMaterial = material; });
+        }
+
+        /// <summary>Several segments of one material on one bone, baked into a single mesh on a leaf child at the bone's origin, so they draw once.</summary>
+        public void Merged(string name, Transform bone, Material material, params (Func<Vector3, Mesh> Shape, Vector3 Position, Vector3 Size)[] parts)
+        {
+            var pieces = new MeshMerge.Piece[parts.Length];
+            for (int i = 0; i < parts.Length; i++) pieces[i] = new MeshMerge.Piece(parts[i].Shape(parts[i].Size), parts[i].Position, parts[i].Size);
+            Mesh mesh = MeshMerge.Merge(name, pieces);
+            SceneObject o = Scene.CreateObject(name, bone);
             o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.SharedMaterial = material; });
         }
     }

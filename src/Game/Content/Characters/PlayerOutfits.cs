@@ -7,7 +7,7 @@ public static class PlayerOutfits
     private const int Size = 64;
 
     /// <summary>Names of the jacket's parts on the mannequin.</summary>
-    private static readonly string[] JacketParts = { "Torso", "Belly", "Deltoid", "UpperArmMesh", "LowerArmMesh" };
+    private static readonly string[] JacketParts = { "Torso", "Belly", "UpperArmMesh", "LowerArmMesh" };
 
     /// <summary>Draws the outfits in the order they are cycled: the dark tactical jacket the player starts in, urban camouflage, a high-visibility work jacket.</summary>
     public static Texture2D[] Draw() => new[] { Tactical(), UrbanCamo(), HiVis() };
