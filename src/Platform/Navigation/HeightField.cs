@@ -4,8 +4,12 @@ using System.Runtime.InteropServices;
 
 namespace SilentCircuit.Platform.Navigation;
 
-/// <summary>Solid spans per grid column, filled by rasterising triangles; the first stage of a bake.</summary>
+/// <summary>Solid spans per grid column, filled by rasterising triangles and boxes; the first stage of a bake.</summary>
 /// <remarks>
+/// Triangles give spans only where their surface lies, so a closed box would leave air between its bottom and top faces;
+/// after the triangles, each box therefore fills, in every column whose centre line crosses it, one solid span from where
+/// that line enters the box to where it leaves.
+/// 
 /// The grid is cut into bands of whole rows. A large grid rasterises its bands on several threads: each band takes every
 /// triangle in order but only writes its own rows, so each column sees the same spans in the same order as on one thread,
 /// and the result does not depend on the number of bands. Every buffer is rented from the shared array pools and given
@@ -142,6 +146,54 @@ internal sealed class HeightField : IDisposable
         {
             ReadOnlySpan<Vector3> v = CollectionsMarshal.AsSpan(geometry.Vertices);
             for (int t = 0; t < geometry.TriangleCount; t++) RasterizeTriangle(v[t * 3], v[t * 3 + 1], v[t * 3 + 2], flags[t]);
+            ReadOnlySpan<NavGeometry.Solid> solids = CollectionsMarshal.AsSpan(geometry.Solids);
+            for (int i = 0; i < solids.Length; i++) FillSolid(solids[i]);
+        }
+
+        // The inside of a box is solid: its faces already gave the tops their kinds, so the filling is steep (or blocking for
+        // an obstacle) and takes the face's kind where it merges with it. The vertical line through each cell's centre is cut
+        // with the box's slabs in the box's own frame, which is exact for any rotation.
+        private void FillSolid(in NavGeometry.Solid box)
+        {
+            HeightField f = _field;
+            float cs = f.CellSize;
+            Quaternion inv = Quaternion.Conjugate(Quaternion.Normalize(box.Rotation));
+            Vector3 h = box.HalfExtents;
+            // Footprint: the world extent of the box's corners in x and z.
+            Vector3 ax = Vector3.Transform(Vector3.UnitX, box.Rotation) * h.X, ay = Vector3.Transform(Vector3.UnitY, box.Rotation) * h.Y,
+                az = Vector3.Transform(Vector3.UnitZ, box.Rotation) * h.Z;
+            float ex = MathF.Abs(ax.X) + MathF.Abs(ay.X) + MathF.Abs(az.X), ez = MathF.Abs(ax.Z) + MathF.Abs(ay.Z) + MathF.Abs(az.Z);
+            int z0 = Math.Max((int)MathF.Floor((box.Center.Z - ez - f.OriginZ) / cs), _z0);
+            int z1 = Math.Min((int)MathF.Floor((box.Center.Z + ez - f.OriginZ) / cs), _z1 - 1);
+            int x0 = Math.Max((int)MathF.Floor((box.Center.X - ex - f.OriginX) / cs), 0);
+            int x1 = Math.Min((int)MathF.Floor((box.Center.X + ex - f.OriginX) / cs), f.Width - 1);
+            if (z0 > z1 || x0 > x1) return;
+            // Along the line (x, y, z) the box's local point is o + y * d, with d the world's up seen in the box's frame.
+            Vector3 d = Vector3.Transform(Vector3.UnitY, inv);
+            byte flag = box.Obstacle ? Blocker : Steep;
+            for (int z = z0; z <= z1; z++)
+            {
+                float wz = f.OriginZ + (z + 0.5f) * cs;
+                for (int x = x0; x <= x1; x++)
+                {
+                    float wx = f.OriginX + (x + 0.5f) * cs;
+                    Vector3 o = Vector3.Transform(new Vector3(wx - box.Center.X, -box.Center.Y, wz - box.Center.Z), inv);
+                    float lo = float.NegativeInfinity, hi = float.PositiveInfinity;
+                    if (!Slab(o.X, d.X, h.X, ref lo, ref hi) || !Slab(o.Y, d.Y, h.Y, ref lo, ref hi) || !Slab(o.Z, d.Z, h.Z, ref lo, ref hi)) continue;
+                    if (lo < hi) AddSpan(z * f.Width + x, lo, hi, flag);
+                }
+            }
+        }
+
+        // Narrows [lo, hi] to where o + t * d lies within -half..half on one axis; false when the line misses the slab.
+        private static bool Slab(float o, float d, float half, ref float lo, ref float hi)
+        {
+            if (MathF.Abs(d) < 1e-7f) return MathF.Abs(o) <= half;
+            float t1 = (-half - o) / d, t2 = (half - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            lo = MathF.Max(lo, t1);
+            hi = MathF.Min(hi, t2);
+            return lo <= hi;
         }
 
         private void RasterizeTriangle(Vector3 a, Vector3 b, Vector3 c, byte flag)

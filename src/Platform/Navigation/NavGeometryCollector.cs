@@ -5,7 +5,8 @@ namespace SilentCircuit.Platform.Navigation;
 /// <summary>Gathers the bake input from a scene's static colliders.</summary>
 /// <remarks>Static means no rigid body on the object or above it; kinematic bodies are left out too, since they move (doors,
 /// lifts): whatever moves and should block agents carries a navigation obstacle. Triggers, the capsule mover and colliders of
-/// navigation agents (the walkers themselves) never count. Spheres and capsules enter as their bounding boxes.</remarks>
+/// navigation agents (the walkers themselves) never count. Boxes enter as solids, filled inside; spheres and capsules enter as
+/// their bounding boxes, filled the same way.</remarks>
 internal static class NavGeometryCollector
 {
     internal static NavGeometry Collect(Scene scene, BakeSettings settings)

@@ -59,6 +59,37 @@ public class NavBakeTests
         if (hit) Assert.Equal(y, h.Position.Y, 2);
     }
 
+    // Ground boxes standing on a floor: a tall one, one exactly as tall as the agent, a low one and a tall one turned 30 degrees,
+    // each 2 m across. A box is solid: no floor inside it however tall it is, its top walkable, the ground beside it too.
+    private static NavFixture StandingBoxes() =>
+        new NavFixture().Floor(-12, -6, 12, 6)
+            .Box(-9, -1, -7, 1, height: 2.6f, obstacle: false)
+            .Box(-4, -1, -2, 1, height: 1.8f, obstacle: false)
+            .Box(1, -1, 3, 1, height: 0.5f, obstacle: false)
+            .Box(6, -1, 8, 1, height: 2.6f, obstacle: false, yaw: 30f)
+            .Bake();
+
+    [Theory]
+    [InlineData(-8f, 0f, 0f, false)]   // inside the tall box
+    [InlineData(-3f, 0f, 0f, false)]   // inside the box exactly the agent's height
+    [InlineData(7f, 0f, 0f, false)]    // inside the turned box
+    [InlineData(-8f, 2.6f, 0f, true)]  // tops
+    [InlineData(-3f, 1.8f, 0f, true)]
+    [InlineData(2f, 0.5f, 0f, true)]
+    [InlineData(7f, 2.6f, 0f, true)]
+    [InlineData(-8f, 0f, 2.2f, true)]  // ground beside each box
+    [InlineData(-3f, 0f, 2.2f, true)]
+    [InlineData(2f, 0f, 2.2f, true)]
+    [InlineData(7f, 0f, 2.6f, true)]
+    [InlineData(-5.5f, 0f, 0f, true)]  // between two boxes
+    public void A_box_is_solid_inside_and_walkable_on_top(float x, float y, float z, bool walkable)
+    {
+        NavFixture f = StandingBoxes();
+        bool hit = f.Nav.SamplePosition(new Vector3(x, y, z), out NavHit h, 0.05f, NavigationWorld.AllAreas);
+        Assert.Equal(walkable, hit);
+        if (hit) Assert.Equal(y, h.Position.Y, 2);
+    }
+
     [Fact]
     public void Surface_is_baked_once_on_first_use_and_drawn_in_development_mode()
     {
