@@ -117,7 +117,8 @@ public partial class OrbitCamera : Component, IStateReporter
         {
             float t = fovSmoother * 20f * dt;
             Transform.Rotation = Ease(Transform.Rotation, wanted, t);
-            Transform.Position = Mathx.Lerp(Transform.Position, clipPos(), t);
+            // The straight blend between two clear points can cut through a wall's end or a prop; keep each step clear too.
+            Transform.Position = KeepClear(ProbeOrigin(), Mathx.Lerp(Transform.Position, clipPos(), t));
         }
         else
         {
@@ -151,7 +152,7 @@ public partial class OrbitCamera : Component, IStateReporter
         Transform rig = Transform;
         Vector3 f = rig.Forward, r = rig.Right, u = rig.Up;
         float n = cam.IsAlive() ? cam.NearClip : 0.1f;
-        Vector3 o = p + Vector3.UnitY * currentOffset.Y;
+        Vector3 o = ProbeOrigin();
         Vector3 d = WantedPoint(p, f, r, u, playerRight);
         Vector3 basePoint = d;
         // An obstructed camera stands off the obstacle by one near clip distance along the surface's normal. For a wall
@@ -165,6 +166,9 @@ public partial class OrbitCamera : Component, IStateReporter
         if (dbg.Enabled) dbg.DrawLine(o, result, result == d ? Color.Green : Color.Red);
         return result;
     }
+
+    // Where the camera's obstruction probes start: above the player by the current offset's height.
+    private Vector3 ProbeOrigin() => (target.IsAlive() ? target.Transform.Position : Transform.Position) + Vector3.UnitY * currentOffset.Y;
 
     /// <summary>
     /// Pulls a camera point in toward the probe origin until it keeps <see cref="Clearance"/> from every surface on the
