@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using SilentCircuit.Platform.Raylib;
 
@@ -80,7 +79,7 @@ public sealed class AmbientOcclusionPictures
             targets.Add((name, target));
         }
         ToScreen = first!.WorldToScreenPoint;
-        scene.CreateObject("Probe").AddComponent<Probe>(p => { p.targets = targets; p.pictures = Pictures; });
+        scene.CreateObject("Probe").AddComponent<PictureProbe>(p => { p.targets = targets; p.pictures = Pictures; p.width = Width; p.height = Height; });
     }
 
     private static void Cube(Scene scene, Vector3 at, Vector3 size, Material material)
@@ -128,24 +127,4 @@ public sealed class AmbientOcclusionPictures
         }
     }
 
-    /// <summary>Reads every camera's picture back at the end of the second frame.</summary>
-    private sealed class Probe : Component
-    {
-        public List<(string Name, RenderTexture Target)> targets = new();
-        public Dictionary<string, Texture2D> pictures = new();
-
-        protected override void Start() => StartRoutine(ReadBack());
-
-        private IEnumerator ReadBack()
-        {
-            yield return null;
-            yield return Wait.EndOfFrame;
-            foreach ((string name, RenderTexture target) in targets)
-            {
-                var picture = new Texture2D(Width, Height, name);
-                Scene.Rendering.ReadPixels(target, 0, 0, Width, Height, picture);
-                pictures[name] = picture;
-            }
-        }
-    }
 }

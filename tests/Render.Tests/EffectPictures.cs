@@ -1,4 +1,3 @@
-using System.Collections;
 using SilentCircuit.Game;
 using SilentCircuit.Platform.Raylib;
 
@@ -76,7 +75,7 @@ public sealed class EffectPictures
             o.AddComponent<BrightnessFilter>();
             o.AddComponent<ColorGrading>(Grade);
         })));
-        scene.CreateObject("Probe").AddComponent<Probe>(p => { p.targets = targets; p.pictures = Pictures; });
+        scene.CreateObject("Probe").AddComponent<PictureProbe>(p => { p.targets = targets; p.pictures = Pictures; p.width = Size; p.height = Size; });
     }
 
     private static void Grade(ColorGrading g)
@@ -120,24 +119,4 @@ public sealed class EffectPictures
         protected override void OnRenderImage(RenderTexture source, RenderTexture destination) => Blit(image!, destination);
     }
 
-    /// <summary>Reads every camera's picture back at the end of the second frame.</summary>
-    private sealed class Probe : Component
-    {
-        public List<(string Name, RenderTexture Target)> targets = new();
-        public Dictionary<string, Texture2D> pictures = new();
-
-        protected override void Start() => StartRoutine(ReadBack());
-
-        private IEnumerator ReadBack()
-        {
-            yield return null;
-            yield return Wait.EndOfFrame;
-            foreach ((string name, RenderTexture target) in targets)
-            {
-                var picture = new Texture2D(Size, Size, name);
-                Scene.Rendering.ReadPixels(target, 0, 0, Size, Size, picture);
-                pictures[name] = picture;
-            }
-        }
-    }
 }

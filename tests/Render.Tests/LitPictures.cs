@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using SilentCircuit.Platform.Raylib;
 
@@ -32,6 +31,9 @@ public sealed class LitPictures
     /// <summary>The picture and its camera's screen projection, by shadow quality.</summary>
     public Dictionary<ShadowQuality, (Texture2D Picture, Func<Vector3, Vector3> ToScreen)> Pictures { get; } = new();
 
+    // Each run's picture as its probe read it, with the camera that projects onto it.
+    private readonly List<(ShadowQuality Quality, Dictionary<string, Texture2D> Pictures, Camera Camera)> _reads = new();
+
     public LitPictures()
     {
         foreach (ShadowQuality q in new[] { ShadowQuality.All, ShadowQuality.HardOnly, ShadowQuality.Disable })
@@ -49,6 +51,9 @@ public sealed class LitPictures
             var host = new GameHost(engine, new GameHostOptions { ScreenshotPath = shot, ScreenshotFrames = 4 });
             int code = host.Run("LitPictures");
             File.Delete(shot);
+            foreach ((ShadowQuality read, Dictionary<string, Texture2D> pictures, Camera cam) in _reads)
+                if (pictures.TryGetValue("Lit", out Texture2D? picture)) Pictures[read] = (picture, cam.WorldToScreenPoint);
+            _reads.Clear();
             if (code != 0) throw new InvalidOperationException($"the window run failed with exit code {code}");
         }
     }
@@ -75,11 +80,17 @@ public sealed class LitPictures
             c.FarClip = 120f;
             c.ClearColor = Color.Black;
         });
-        scene.CreateObject("Probe").AddComponent<Probe>(p =>
+        // Read at the end of the third frame, when both cascades have been drawn.
+        var read = new Dictionary<string, Texture2D>();
+        scene.CreateObject("Probe").AddComponent<PictureProbe>(p =>
         {
-            p.target = target;
-            p.done = picture => Pictures[quality] = (picture, cam.WorldToScreenPoint);
+            p.targets.Add(("Lit", target));
+            p.pictures = read;
+            p.width = Width;
+            p.height = Height;
+            p.framesBefore = 2;
         });
+        _reads.Add((quality, read, cam));
     }
 
     private static void Box(Scene scene, Vector3 at, Vector3 size, Material material)
@@ -89,22 +100,4 @@ public sealed class LitPictures
         o.AddComponent<MeshRenderer>(r => { r.Mesh = MeshPrimitives.Box(); r.SharedMaterial = material; });
     }
 
-    /// <summary>Reads the camera's picture back at the end of the third frame, when both cascades have been drawn.</summary>
-    private sealed class Probe : Component
-    {
-        public RenderTexture? target;
-        public Action<Texture2D>? done;
-
-        protected override void Start() => StartRoutine(ReadBack());
-
-        private IEnumerator ReadBack()
-        {
-            yield return null;
-            yield return null;
-            yield return Wait.EndOfFrame;
-            var picture = new Texture2D(Width, Height, "Lit");
-            Scene.Rendering.ReadPixels(target!, 0, 0, Width, Height, picture);
-            done!(picture);
-        }
-    }
 }
