@@ -6,14 +6,7 @@ namespace SilentCircuit.Game.Tests;
 
 public class SiteGuardsTests
 {
-    private static HeadlessHost Site()
-    {
-        var host = new HeadlessHost(new EngineOptions { RethrowExceptions = true });
-        GameContent.RegisterScenes(host.Engine.App.Scenes);
-        host.Load(SiteScene.Name);
-        host.Step();
-        return host;
-    }
+    private static HeadlessHost Site() => SiteWorld.Load();
 
     private static List<SecurityControl> Guards(HeadlessHost host)
     {

@@ -8,13 +8,7 @@ namespace SilentCircuit.Game.Tests;
 /// <summary>The security cameras where the site puts them, and a camera view played through as a new player would.</summary>
 public class SiteCamerasTests
 {
-    private static HeadlessHost Site()
-    {
-        HeadlessHost host = TestWorld.Host(bindings: DesktopBindings.Create());
-        host.Load(SiteScene.Build);
-        host.Step(5);
-        return host;
-    }
+    private static HeadlessHost Site() => SiteWorld.Load(frames: 5);
 
     private static void RunUntil(HeadlessHost host, Func<bool> done, float seconds)
     {

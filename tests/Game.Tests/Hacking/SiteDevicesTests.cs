@@ -8,13 +8,7 @@ namespace SilentCircuit.Game.Tests;
 /// <summary>The devices where the site puts them: each one hackable, and the lifts reaching where the ground does not.</summary>
 public class SiteDevicesTests
 {
-    private static HeadlessHost Site()
-    {
-        HeadlessHost host = TestWorld.Host(bindings: DesktopBindings.Create());
-        host.Load(SiteScene.Build);
-        host.Step(5);
-        return host;
-    }
+    private static HeadlessHost Site() => SiteWorld.Load(frames: 5);
 
     [Fact]
     public void Every_device_is_hackable_with_a_marker_of_its_own()

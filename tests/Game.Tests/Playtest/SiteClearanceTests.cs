@@ -6,14 +6,7 @@ namespace SilentCircuit.Game.Tests;
 /// <summary>Places in the built site that a person starts at must be clear of its solid pieces.</summary>
 public class SiteClearanceTests
 {
-    private static HeadlessHost Site()
-    {
-        var host = new HeadlessHost(new EngineOptions { RethrowExceptions = true });
-        GameContent.RegisterScenes(host.Engine.App.Scenes);
-        host.Load(SiteScene.Name);
-        host.Step();
-        return host;
-    }
+    private static HeadlessHost Site() => SiteWorld.Load();
 
     // The walls, containers, machines and props a person cannot stand in.
     private const int Solid = (1 << Layers.Default) | (1 << Layers.Environment) | (1 << Layers.Props);

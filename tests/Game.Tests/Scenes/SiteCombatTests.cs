@@ -8,9 +8,7 @@ public class SiteCombatTests
 {
     private static HeadlessHost Site()
     {
-        var host = new HeadlessHost(new EngineOptions { RethrowExceptions = true, Bindings = DesktopBindings.Create() });
-        GameContent.RegisterScenes(host.Engine.App.Scenes);
-        host.Load(SiteScene.Name);
+        HeadlessHost host = SiteWorld.Load(frames: 0);
         host.RunSeconds(1f);
         return host;
     }
