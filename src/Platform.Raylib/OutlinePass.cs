@@ -3,10 +3,14 @@ using System.Numerics;
 namespace SilentCircuit.Platform.Raylib;
 
 /// <summary>
-/// Outlines for one camera: the outlined renderers are drawn in their colours into a mask target (hidden parts dropped against the
-/// scene's depth unless an outline shows through walls), then the mask's edges are composited over the camera's picture, only within
-/// the screen rectangle the outlined objects cover.
+/// Outlines for one camera: the outlined renderers are drawn in their colours, with their own depth, into a mask target; then the
+/// mask's edges are composited over the camera's picture, only within the screen rectangle the outlined objects cover. Mask pixels
+/// behind the scene's depth count as empty there, unless their outline shows through walls.
 /// </summary>
+/// <remarks>
+/// The scene's depth is read only by the composite: the software rasteriser makes the CPU wait for a texture it is still drawing
+/// before each draw that samples it, so sampling it in every mask draw stalled the frame once per outlined mesh.
+/// </remarks>
 internal sealed class OutlinePass : IDisposable
 {
     private readonly GpuContext _ctx;
@@ -23,7 +27,7 @@ internal sealed class OutlinePass : IDisposable
         if (_mask == null || _mask.Width != target.Width || _mask.Height != target.Height)
         {
             _mask?.Free();
-            _mask = GpuTarget.Create(target.Width, target.Height, false, RenderTextureFormat.Default, false);
+            _mask = GpuTarget.Create(target.Width, target.Height, true, RenderTextureFormat.Default, false);
             if (_mask == null) return;
         }
         GpuShader mask = _ctx.Shaders.Get("OutlineMask", "OutlineMask");
@@ -38,18 +42,10 @@ internal sealed class OutlinePass : IDisposable
         _ctx.BeginTarget(_mask);
         RL.ClearBackground(new RlColor(0, 0, 0, 0));
         GpuContext.SetMatrices(_ctx.View, _ctx.Proj);
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GpuContext.CullFront);
-        GpuContext.SetVec2(mask, "targetSize", new Vector2(target.Width, target.Height));
-        if (target.HasDepth)
-        {
-            Rlgl.ActiveTextureSlot(GpuContext.FirstPropertySlot);
-            Rlgl.EnableTexture(target.Rt.Depth.Id);
-            Rlgl.ActiveTextureSlot(0);
-            GpuContext.SetInt(mask, "sceneDepth", GpuContext.FirstPropertySlot);
-        }
         for (int i = 0; i < outlines.Count; i++)
         {
             Outline o = outlines[i];
@@ -74,6 +70,7 @@ internal sealed class OutlinePass : IDisposable
         }
         _rendererScratch.Clear();
         Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
         _ctx.BeginTarget(target);
         if (any)
         {
@@ -81,6 +78,9 @@ internal sealed class OutlinePass : IDisposable
             RL.BeginShaderMode(composite.Shader);
             GpuContext.SetVec2(composite, "texelSize", new Vector2(1f / target.Width, 1f / target.Height));
             GpuContext.SetFloat(composite, "maxWidth", maxWidth);
+            GpuContext.SetFloat(composite, "hasSceneDepth", target.HasDepth ? 1f : 0f);
+            SetTexture(composite, "maskDepth", _mask.Rt.Depth);
+            if (target.HasDepth) SetTexture(composite, "sceneDepth", target.Rt.Depth);
             float pad = maxWidth + 1f;
             x0 = MathF.Max(0f, MathF.Floor(x0 - pad));
             y0 = MathF.Max(0f, MathF.Floor(y0 - pad));
@@ -93,6 +93,13 @@ internal sealed class OutlinePass : IDisposable
         }
         Rlgl.EnableDepthTest();
         GpuContext.SetMatrices(_ctx.View, _ctx.Proj);
+    }
+
+    // A texture for the batched composite: raylib binds it with the batch's draw.
+    private static void SetTexture(GpuShader s, string name, RlTexture texture)
+    {
+        int loc = s.Loc(name);
+        if (loc >= 0) RL.SetShaderValueTexture(s.Shader, loc, texture);
     }
 
     // Grows a pixel rectangle by the projected corners of a box; a box reaching behind the eye takes the whole target.
