@@ -49,7 +49,12 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         if (u.Version == image.Version && u.Limit == limit) return u.Texture;
         int step = 1 << Math.Clamp(limit, 0, 4);
         int w = Math.Max(1, image.Width / step), h = Math.Max(1, image.Height / step);
-        if (_bytes.Length < w * h * 4) _bytes = new byte[w * h * 4];
+        // Smooth images get mip levels (they keep tiled ground textures from sparkling in the distance), made here on the
+        // CPU and uploaded with the image: the driver's own mip generation would compile shaders of its own on first use.
+        bool mipmapped = image.Smooth && w > 1 && h > 1;
+        int levels = mipmapped ? MipLevels(w, h) : 1;
+        int bytes = MipChainBytes(w, h, levels);
+        if (_bytes.Length < bytes) _bytes = new byte[bytes];
         Color[] px = image.Pixels;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
@@ -61,28 +66,74 @@ internal sealed unsafe class GpuTextureCache : IDisposable
                 _bytes[o + 2] = GpuMeshCache.ToByte(c.B);
                 _bytes[o + 3] = GpuMeshCache.ToByte(c.A);
             }
+        if (mipmapped) FillMipChain(_bytes, w, h, levels);
         fixed (byte* p = _bytes)
         {
-            if (u.Texture.Id != 0 && u.Texture.Width == w && u.Texture.Height == h) Rlgl.UpdateTexture(u.Texture.Id, 0, 0, w, h, RlPixelFormat.UncompressedR8G8B8A8, p);
+            // A changed image of the same size is written in place; one with mip levels is made again with all of them.
+            if (!mipmapped && u.Texture.Id != 0 && u.Texture.Width == w && u.Texture.Height == h && u.Texture.Mipmaps == 1)
+                Rlgl.UpdateTexture(u.Texture.Id, 0, 0, w, h, RlPixelFormat.UncompressedR8G8B8A8, p);
             else
             {
                 if (u.Texture.Id != 0) Rlgl.UnloadTexture(u.Texture.Id);
-                uint id = Rlgl.LoadTexture(p, w, h, RlPixelFormat.UncompressedR8G8B8A8, 1);
-                u.Texture = new RlTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
+                uint id = Rlgl.LoadTexture(p, w, h, RlPixelFormat.UncompressedR8G8B8A8, levels);
+                u.Texture = new RlTexture { Id = id, Width = w, Height = h, Mipmaps = levels, Format = RlPixelFormat.UncompressedR8G8B8A8 };
             }
         }
-        if (image.Smooth && w > 1 && h > 1)
-        {
-            // Mip levels keep tiled ground textures from sparkling in the distance.
-            int mips = 1;
-            Rlgl.GenTextureMipmaps(u.Texture.Id, w, h, RlPixelFormat.UncompressedR8G8B8A8, &mips);
-            u.Texture.Mipmaps = mips;
-            RL.SetTextureFilter(u.Texture, RlTextureFilter.Trilinear);
-        }
-        else RL.SetTextureFilter(u.Texture, image.Smooth ? RlTextureFilter.Bilinear : RlTextureFilter.Point);
+        RL.SetTextureFilter(u.Texture, mipmapped ? RlTextureFilter.Trilinear : image.Smooth ? RlTextureFilter.Bilinear : RlTextureFilter.Point);
         u.Version = image.Version;
         u.Limit = limit;
         return u.Texture;
+    }
+
+    /// <summary>Number of mip levels of a full chain down to one texel: each level halves the one above, rounding down, and stops at 1.</summary>
+    internal static int MipLevels(int width, int height)
+    {
+        int levels = 1;
+        for (int size = Math.Max(width, height); size > 1; size >>= 1) levels++;
+        return levels;
+    }
+
+    /// <summary>Bytes of an RGBA image with its first mip levels laid one after another, as the upload reads them.</summary>
+    internal static int MipChainBytes(int width, int height, int levels)
+    {
+        int total = 0;
+        for (int i = 0; i < levels; i++)
+        {
+            total += width * height * 4;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return total;
+    }
+
+    /// <summary>
+    /// Fills the mip levels after the first (which the buffer already holds) by averaging 2x2 blocks of the level above,
+    /// rounded to nearest; a level above with an odd size leaves its last row or column out (a size of 1 is kept).
+    /// </summary>
+    internal static void FillMipChain(byte[] buffer, int width, int height, int levels)
+    {
+        int src = 0;
+        for (int i = 1; i < levels; i++)
+        {
+            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+            int dst = src + width * height * 4;
+            for (int y = 0; y < h; y++)
+            {
+                int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
+                for (int x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                    int a = src + (y0 * width + x0) * 4, b = src + (y0 * width + x1) * 4;
+                    int c = src + (y1 * width + x0) * 4, d = src + (y1 * width + x1) * 4;
+                    int o = dst + (y * w + x) * 4;
+                    for (int k = 0; k < 4; k++)
+                        buffer[o + k] = (byte)((buffer[a + k] + buffer[b + k] + buffer[c + k] + buffer[d + k] + 2) >> 2);
+                }
+            }
+            src = dst;
+            width = w;
+            height = h;
+        }
     }
 
     /// <summary>The framebuffer of a render texture (the shared virtual screen for a world's screen target), made or resized as needed.</summary>
