@@ -356,9 +356,11 @@ public sealed partial class PhysicsWorld
             if (tris == null) return;
             RigidBody body = World.CreateRigidBody();
             body.MotionType = MotionType.Static;
-            body.AddShapes(tris, MassInertiaUpdateMode.Preserve);
+            // Placed before its shapes go in, so that they enter the broadphase where they are: added at the origin, every
+            // static shape would first overlap every other one there and then be moved out.
             body.Position = t.Position;
             body.Orientation = t.Rotation;
+            body.AddShapes(tris, MassInertiaUpdateMode.Preserve);
             body.Tag = c;
             c.OwnBody = body;
             c.Shapes = tris;
@@ -370,10 +372,10 @@ public sealed partial class PhysicsWorld
         if (shape == null) return;
         RigidBody sb = World.CreateRigidBody();
         sb.MotionType = MotionType.Static;
-        sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
         StaticPose(c, out Vector3 p, out Quaternion q, lc, lr);
         sb.Position = p;
         sb.Orientation = q;
+        sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
         sb.Tag = c;
         c.OwnBody = sb;
         SetShapes(c, shape);

@@ -10,10 +10,13 @@ public static class SiteScene
     /// <summary>Fills a fresh scene with the site.</summary>
     public static void Build(Scene scene)
     {
+        // The sounds and the sprites that are painted once per process are made on the thread pool while the site is laid
+        // out; each is pure work on its own data, and whoever needs one first waits for it.
+        SoundBank sounds = new SoundBank().MakeAll();
+        Task.Run(PaintSharedSprites);
         SiteLayout.Build(scene);
         SiteProps.Build(scene);
 
-        var sounds = new SoundBank().MakeAll();
         PlayerControl player = PlayerPrefab.Create(scene, SiteLayout.PlayerStart, 0f, PlayerPrefab.MannequinBody, sounds.FootstepLoop);
         player.profillerStart = sounds.ScannerStart;
         player.profilleEnd = sounds.ScannerEnd;
@@ -39,5 +42,12 @@ public static class SiteScene
         // Every static collider is in place now: the walkable surface bakes on the thread pool while the scene finishes
         // loading, and the guards' first path search takes it if nothing changed in between.
         scene.Navigation.BakeAhead();
+    }
+
+    private static void PaintSharedSprites()
+    {
+        GuardSprites.Draw();
+        ControlIcons.Draw();
+        HackSprites.Draw();
     }
 }

@@ -27,8 +27,12 @@ public sealed class GuardSprites
     /// <summary>A red triangle pointing down, hung over a guard.</summary>
     public Sprite RedMarker { get; private init; } = null!;
 
-    /// <summary>Draws every sprite (a few milliseconds; do it once when a scene is built).</summary>
-    public static GuardSprites Draw() => new()
+    private static readonly Lazy<GuardSprites> Painted = new(PaintAll);
+
+    /// <summary>Every sprite: painted on first use and then shared by every scene and meter (they are never changed).</summary>
+    public static GuardSprites Draw() => Painted.Value;
+
+    private static GuardSprites PaintAll() => new()
     {
         MeterFace = Paint("Meter", p => Face(p, new Color(0.08f, 0.09f, 0.1f, 0.78f), new Color(0.95f, 0.95f, 0.92f, 1f))),
         MeterFaceCaught = Paint("Meter Caught", p => Face(p, new Color(0.85f, 0.08f, 0.06f, 0.95f), new Color(1f, 0.9f, 0.85f, 1f))),
