@@ -99,14 +99,16 @@ public static class StartupRatios
         return args[0] == "bare" ? Bare(args[1]) : Site();
     }
 
-    // The game's own start in the Site, as the windowed run makes it (scenes, bindings, the game's shader folder).
+    // The game's own start in the Site, as the windowed run makes it (scenes, bindings, the game's shader folder, and the
+    // first frame stepped by raylib's frame time as the game's loop does).
     private static int Site()
     {
         var engine = new Engine(new EngineOptions { Width = 1280, Height = 720, Bindings = DesktopBindings.Create() });
         GameContent.RegisterScenes(engine.App.Scenes);
         var host = new GameHost(engine, new GameHostOptions { ShaderDirectories = new[] { GameShaders.Directory } });
         if (!host.Open(SiteScene.Name, vsync: false)) return 1;
-        host.StepFrame(1f / 60f, null, out _);
+        // The frame time the game's own loop passes: raylib's, which is 0 before the first frame was presented.
+        host.StepFrame(RL.GetFrameTime(), null, out _);
         Console.WriteLine("ready");
         host.Close();
         return 0;
