@@ -1,5 +1,4 @@
 using System.Numerics;
-using SilentCircuit.Platform.Raylib;
 
 namespace SilentCircuit.Render.Tests;
 
@@ -30,25 +29,8 @@ public sealed class AmbientOcclusionPictures
 
     public AmbientOcclusionPictures()
     {
-        using DisplayConnection? display = GameHost.ConnectDisplay(out string reason);
-        if (display == null)
-        {
-            Skipped = reason;
-            return;
-        }
-        var engine = new Engine(new EngineOptions { Width = Width, Height = Height });
-        engine.Quality.Shadows = ShadowQuality.Disable;
-        engine.App.Scenes.Register("OcclusionPictures", Build);
-        string shot = Path.Combine(Path.GetTempPath(), $"sc-occlusion-{Environment.ProcessId}.png");
-        var host = new GameHost(engine, new GameHostOptions
-        {
-            ScreenshotPath = shot,
-            ScreenshotFrames = 4,
-            ShaderDirectories = new[] { Path.Combine(AppContext.BaseDirectory, "Shaders", "Reference") },
-        });
-        int code = host.Run("OcclusionPictures");
-        File.Delete(shot);
-        if (code != 0) throw new InvalidOperationException($"the window run failed with exit code {code}");
+        Skipped = WindowRun.Draw("OcclusionPictures", Width, Height, Build, e => e.Quality.Shadows = ShadowQuality.Disable,
+            new[] { Path.Combine(AppContext.BaseDirectory, "Shaders", "Reference") });
     }
 
     private void Build(Scene scene)

@@ -1,5 +1,4 @@
 using SilentCircuit.Game;
-using SilentCircuit.Platform.Raylib;
 
 namespace SilentCircuit.Render.Tests;
 
@@ -25,27 +24,8 @@ public sealed class EffectPictures
     /// <summary>The grey of the flat fixture.</summary>
     public const float FlatGrey = 0.4f;
 
-    public EffectPictures()
-    {
-        using DisplayConnection? display = GameHost.ConnectDisplay(out string reason);
-        if (display == null)
-        {
-            Skipped = reason;
-            return;
-        }
-        var engine = new Engine(new EngineOptions { Width = 160, Height = 90 });
-        engine.App.Scenes.Register("EffectPictures", Build);
-        string shot = Path.Combine(Path.GetTempPath(), $"sc-effects-{Environment.ProcessId}.png");
-        var host = new GameHost(engine, new GameHostOptions
-        {
-            ScreenshotPath = shot,
-            ScreenshotFrames = 4,
-            ShaderDirectories = new[] { GameShaders.Directory },
-        });
-        int code = host.Run("EffectPictures");
-        File.Delete(shot);
-        if (code != 0) throw new InvalidOperationException($"the window run failed with exit code {code}");
-    }
+    public EffectPictures() =>
+        Skipped = WindowRun.Draw("EffectPictures", 160, 90, Build, shaderDirectories: new[] { GameShaders.Directory });
 
     private void Build(Scene scene)
     {

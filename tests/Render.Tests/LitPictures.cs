@@ -1,5 +1,4 @@
 using System.Numerics;
-using SilentCircuit.Platform.Raylib;
 
 namespace SilentCircuit.Render.Tests;
 
@@ -38,23 +37,11 @@ public sealed class LitPictures
     {
         foreach (ShadowQuality q in new[] { ShadowQuality.All, ShadowQuality.HardOnly, ShadowQuality.Disable })
         {
-            using DisplayConnection? display = GameHost.ConnectDisplay(out string reason);
-            if (display == null)
-            {
-                Skipped = reason;
-                return;
-            }
-            var engine = new Engine(new EngineOptions { Width = Width, Height = Height });
-            engine.Quality.Shadows = q;
-            engine.App.Scenes.Register("LitPictures", scene => Build(scene, q));
-            string shot = Path.Combine(Path.GetTempPath(), $"sc-lit-{Environment.ProcessId}.png");
-            var host = new GameHost(engine, new GameHostOptions { ScreenshotPath = shot, ScreenshotFrames = 4 });
-            int code = host.Run("LitPictures");
-            File.Delete(shot);
+            Skipped = WindowRun.Draw("LitPictures", Width, Height, scene => Build(scene, q), e => e.Quality.Shadows = q);
+            if (Skipped != null) return;
             foreach ((ShadowQuality read, Dictionary<string, Texture2D> pictures, Camera cam) in _reads)
                 if (pictures.TryGetValue("Lit", out Texture2D? picture)) Pictures[read] = (picture, cam.WorldToScreenPoint);
             _reads.Clear();
-            if (code != 0) throw new InvalidOperationException($"the window run failed with exit code {code}");
         }
     }
 

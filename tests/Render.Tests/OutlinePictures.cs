@@ -1,5 +1,4 @@
 using System.Numerics;
-using SilentCircuit.Platform.Raylib;
 
 namespace SilentCircuit.Render.Tests;
 
@@ -28,19 +27,7 @@ public sealed class OutlinePictures
 
     public OutlinePictures()
     {
-        using DisplayConnection? display = GameHost.ConnectDisplay(out string reason);
-        if (display == null)
-        {
-            Skipped = reason;
-            return;
-        }
-        var engine = new Engine(new EngineOptions { Width = Width, Height = Height });
-        engine.App.Scenes.Register("OutlinePictures", Build);
-        string shot = Path.Combine(Path.GetTempPath(), $"sc-outline-{Environment.ProcessId}.png");
-        var host = new GameHost(engine, new GameHostOptions { ScreenshotPath = shot, ScreenshotFrames = 4 });
-        int code = host.Run("OutlinePictures");
-        File.Delete(shot);
-        if (code != 0) throw new InvalidOperationException($"the window run failed with exit code {code}");
+        Skipped = WindowRun.Draw("OutlinePictures", Width, Height, Build);
         Picture = _read.GetValueOrDefault("Outlines");
     }
 
